@@ -1,0 +1,5 @@
+namespace PocketTrials.Engine;
+
+public abstract partial class Behaviour
+{
+}
