@@ -19,6 +19,11 @@ public interface IAudioBackend
     void SetMaster(float volume, bool paused);
     /// <summary>Length of a clip in seconds (0 when unknown).</summary>
     float ClipLength(string clip);
+    /// <summary>
+    /// Pauses or resumes one voice, keeping its position; returns false when the backend cannot, and the
+    /// engine then stops the voice on pause and starts it again on resume.
+    /// </summary>
+    bool SetPaused(int handle, bool paused) => false;
 }
 
 /// <summary>A backend with no device: every clip "exists", nothing sounds, voices end after their clip length.</summary>

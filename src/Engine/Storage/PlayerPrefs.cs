@@ -1,7 +1,368 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
 namespace PocketTrials.Engine;
 
-/// <summary>Persistent preferences (placeholder until storage lands).</summary>
-public sealed class PlayerPrefs
+/// <summary>
+/// Typed key-value preferences. An in-memory store keeps nothing; a file store (<see cref="Open"/>) keeps one
+/// JSON file, <c>{"version":1,"entries":{"SavedLevel":{"type":"int","value":3},...}}</c>, written atomically:
+/// the new text goes to a temporary file in the same folder, is flushed to disk and then renamed over the old
+/// file, so a crash or a kill mid-write leaves either the old file or the new one, never a mix.
+/// <para>
+/// When the file is written: on <see cref="Save"/>, and on its own <see cref="AutoSaveDelay"/> after a change
+/// (one write for a burst of changes), so progress survives a crash between explicit saves. The host also saves
+/// at exit. Every member may be called from any thread.
+/// </para>
+/// A value keeps its type: reading a key as another type gives the default.
+/// </summary>
+public sealed class PlayerPrefs : IDisposable
 {
-    public static PlayerPrefs InMemory() => new();
+    private const int FileVersion = 1;
+
+    private readonly object _lock = new();
+    // Saves are serialised on their own lock so a slow disk never blocks readers on the game thread.
+    private readonly object _saveLock = new();
+    private readonly Dictionary<string, PrefValue> _entries = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly Log? _log;
+    private Timer? _autoSaveTimer;
+    private bool _autoSaveQueued;
+    private long _changeCount;
+    private long _savedChangeCount;
+    // Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.
+    private bool _saveBlocked;
+    private bool _disposed;
+
+    private PlayerPrefs(string? path, Log? log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    /// <summary>A store that lives only as long as the process (tests, headless runs without a data folder).</summary>
+    public static PlayerPrefs InMemory() => new(null, null);
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store. A corrupt or
+    /// unreadable file is moved aside to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (never deleted), the defaults are
+    /// used, and one warning names both files.
+    /// </summary>
+    public static PlayerPrefs Open(string filePath, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(filePath);
+        var prefs = new PlayerPrefs(Path.GetFullPath(filePath), log);
+        prefs.Load();
+        return prefs;
+    }
+
+    /// <summary>The file behind the store, or null for an in-memory store.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>
+    /// How long after a change the file is written without an explicit <see cref="Save"/>; null turns that off.
+    /// One second by default.
+    /// </summary>
+    public TimeSpan? AutoSaveDelay { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Whether there are changes not yet written to the file.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (_lock) return _path is not null && _changeCount != _savedChangeCount; }
+    }
+
+    /// <summary>Writes the temporary file's bytes; tests replace it to fail part-way through a save.</summary>
+    internal Action<Stream, byte[]> WriteBytes { get; set; } = static (stream, bytes) => stream.Write(bytes, 0, bytes.Length);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefType.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefType.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefType.String, out var v) ? v.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new PrefValue(PrefType.Int, value, 0, null));
+
+    public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefType.Float, 0, value, null));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new PrefValue(PrefType.String, 0, 0, value));
+    }
+
+    /// <summary>Whether the key holds a value of any type.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock) return _entries.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            if (!_entries.Remove(key)) return;
+            _changeCount++;
+        }
+        QueueAutoSave();
+    }
+
+    public void DeleteAll()
+    {
+        lock (_lock)
+        {
+            if (_entries.Count == 0) return;
+            _entries.Clear();
+            _changeCount++;
+        }
+        QueueAutoSave();
+    }
+
+    /// <summary>
+    /// Writes the store to its file now (nothing for an in-memory store). Returns false and logs an error when
+    /// the write failed; the previous file is then left as it was.
+    /// </summary>
+    public bool Save()
+    {
+        if (_path is null) return true;
+        lock (_saveLock)
+        {
+            byte[] bytes;
+            long version;
+            lock (_lock)
+            {
+                if (_saveBlocked) return false;
+                version = _changeCount;
+                if (version == _savedChangeCount && File.Exists(_path)) return true;
+                bytes = Serialize();
+            }
+            if (!WriteAtomically(bytes)) return false;
+            lock (_lock) _savedChangeCount = Math.Max(_savedChangeCount, version);
+            return true;
+        }
+    }
+
+    /// <summary>Stops the automatic save timer and writes pending changes.</summary>
+    public void Dispose()
+    {
+        Timer? timer;
+        lock (_lock)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            timer = _autoSaveTimer;
+            _autoSaveTimer = null;
+        }
+        timer?.Dispose();
+        if (HasUnsavedChanges) Save();
+    }
+
+    // ---------------------------------------------------------------- values
+
+    private bool TryGet(string key, PrefType type, out PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+            return _entries.TryGetValue(key, out value) && value.Type == type;
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            if (_entries.TryGetValue(key, out var old) && old.Equals(value)) return;
+            _entries[key] = value;
+            _changeCount++;
+        }
+        QueueAutoSave();
+    }
+
+    private void QueueAutoSave()
+    {
+        if (_path is null) return;
+        var delay = AutoSaveDelay;
+        if (delay is null) return;
+        lock (_lock)
+        {
+            if (_disposed || _autoSaveQueued) return;
+            _autoSaveQueued = true;
+            _autoSaveTimer ??= new Timer(static s => ((PlayerPrefs)s!).AutoSave(), this, Timeout.Infinite, Timeout.Infinite);
+            _autoSaveTimer.Change(delay.Value, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    private void AutoSave()
+    {
+        lock (_lock) _autoSaveQueued = false;
+        try { Save(); }
+        catch (Exception e) { _log?.Error($"Saving preferences to '{_path}' failed: {e.Message}"); }
+    }
+
+    // ---------------------------------------------------------------- file
+
+    private bool WriteAtomically(byte[] bytes)
+    {
+        var path = _path!;
+        var folder = Path.GetDirectoryName(path)!;
+        var temp = Path.Combine(folder, $"{Path.GetFileName(path)}.tmp-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                WriteBytes(stream, bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log?.Error($"Saving preferences to '{path}' failed ({e.GetType().Name}: {e.Message}); the previous file is kept.");
+            try { if (File.Exists(temp)) File.Delete(temp); }
+            catch { /* best effort: a stray temp file is harmless and is removed at the next open */ }
+            return false;
+        }
+    }
+
+    private void Load()
+    {
+        var path = _path!;
+        RemoveStaleTempFiles(path);
+        if (!File.Exists(path)) return;
+        string? problem;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            problem = Parse(bytes, _entries);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it could not be read ({e.Message})";
+        }
+        if (problem is null) return;
+
+        _entries.Clear();
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            _log?.Warning($"Preferences file '{path}' is unusable: {problem}. It was moved to '{aside}' and default preferences are used.");
+        }
+        catch (Exception e)
+        {
+            _saveBlocked = true;
+            _log?.Warning($"Preferences file '{path}' is unusable: {problem}, and it could not be moved to '{aside}' ({e.Message}). " +
+                          "Default preferences are used and nothing will be saved this session, so the file is left untouched.");
+        }
+    }
+
+    private static void RemoveStaleTempFiles(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            if (!Directory.Exists(folder)) return;
+            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".tmp-*"))
+                File.Delete(stale);
+        }
+        catch { /* leftovers of an interrupted save are never read, so failing to remove them is harmless */ }
+    }
+
+    /// <summary>Reads the file's entries; returns what is wrong with it, or null when it is sound.</summary>
+    internal static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "its top level is not an object";
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
+                return "it has no version";
+            if (!version.TryGetInt32(out var v) || v != FileVersion) return $"its version {version.GetRawText()} is not {FileVersion}";
+            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+                return "it has no entries object";
+            foreach (var e in entries.EnumerateObject())
+            {
+                if (!TryReadEntry(e.Value, out var value)) return $"the entry '{e.Name}' is malformed";
+                into[e.Name] = value;
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return $"it is not valid JSON ({e.Message})";
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement e, out PrefValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        if (!e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String) return false;
+        if (!e.TryGetProperty("value", out var v)) return false;
+        switch (type.GetString())
+        {
+            case "int":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i)) return false;
+                value = new PrefValue(PrefType.Int, i, 0, null);
+                return true;
+            case "float":
+                float f;
+                if (v.ValueKind == JsonValueKind.Number) f = v.GetSingle();
+                else if (v.ValueKind != JsonValueKind.String ||
+                         !float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return false;
+                value = new PrefValue(PrefType.Float, 0, f, null);
+                return true;
+            case "string":
+                if (v.ValueKind != JsonValueKind.String) return false;
+                value = new PrefValue(PrefType.String, 0, 0, v.GetString());
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", FileVersion);
+            w.WriteStartObject("entries");
+            foreach (var (key, value) in _entries.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(key);
+                switch (value.Type)
+                {
+                    case PrefType.Int:
+                        w.WriteString("type", "int");
+                        w.WriteNumber("value", value.Int);
+                        break;
+                    case PrefType.Float:
+                        w.WriteString("type", "float");
+                        // JSON has no NaN or infinity; those few values are written as text.
+                        if (float.IsFinite(value.Float)) w.WriteNumber("value", value.Float);
+                        else w.WriteString("value", value.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        w.WriteString("type", "string");
+                        w.WriteString("value", value.String);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        buffer.Write(Encoding.UTF8.GetBytes("\n"));
+        return buffer.ToArray();
+    }
 }

@@ -1,0 +1,9 @@
+namespace PocketTrials.Engine;
+
+/// <summary>How the device reaches the internet.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
