@@ -1,0 +1,348 @@
+using System.Numerics;
+
+namespace PocketTrials.Engine;
+
+/// <summary>
+/// Plays named states (each an <see cref="AnimationClip"/>) on its object. The clip advances in
+/// <see cref="Update"/> by game time times <see cref="Speed"/> while the animator is enabled; disabling it
+/// freezes the pose where it is, enabling it again goes on from there. <see cref="DefaultState"/> plays on
+/// the first enable. The pose the object had when it was first played is its rest pose: relative tracks
+/// apply on top of it, and <see cref="Rebind"/> returns to it.
+/// <para>
+/// Colour and alpha tracks drive the object's <see cref="Renderer"/>, else its first <see cref="IColorTarget"/>
+/// (UI graphics); frame tracks drive its <see cref="SpriteRenderer"/>, else its first <see cref="ISpriteTarget"/>.
+/// Boolean parameters with transitions (<see cref="AddBoolTransition"/>) switch states.
+/// </para>
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private readonly List<(string Parameter, bool Value, string State)> _transitions = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    private AnimationClip? _clip;
+    private float _time;
+    private bool _endReached;
+    // Bumped by every Play and Rebind, so an event that switches state ends the advance that fired it.
+    private int _playSerial;
+    private bool _defaultPlayed;
+
+    private bool _restCaptured;
+    private Vector3 _restPosition;
+    private Vector3 _restScale;
+    private Vector3 _restEuler;
+    private Color _restColor;
+    private Sprite? _restSprite;
+    private Component? _colorTarget;
+    private Component? _spriteTarget;
+
+    /// <summary>State played on the first enable (when set and registered).</summary>
+    public string? DefaultState { get; set; }
+
+    /// <summary>Playback speed multiplier (1: as authored; negative plays backwards without events).</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Advance by real time instead of game time (keeps animating while the game is paused).</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>Name of the state playing (or last played), or null.</summary>
+    public string? CurrentState { get; private set; }
+
+    public AnimationClip? CurrentClip => _clip;
+
+    /// <summary>Seconds into the current state (within one loop for a looping clip).</summary>
+    public float StateTime => _time;
+
+    /// <summary>Progress through the current state: 0 at its start, 1 at its end.</summary>
+    public float NormalizedTime => _clip is null || _clip.Length <= 0 ? 0f : _time / _clip.Length;
+
+    /// <summary>Whether a non-looping state has reached its end (and holds its last pose).</summary>
+    public bool IsFinished => _clip is not null && !_clip.Loop && _endReached;
+
+    public IReadOnlyCollection<string> States => _states.Keys;
+
+    /// <summary>Registers (or replaces) a state.</summary>
+    public void AddState(string name, AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(clip);
+        _states[name] = clip;
+        if (CurrentState == name) _clip = clip;
+    }
+
+    public bool HasState(string name) => name is not null && _states.ContainsKey(name);
+
+    /// <summary>
+    /// Plays a state from <paramref name="normalizedTime"/> (0: its start), restarting it when it was playing.
+    /// An unknown name is reported once and changes nothing.
+    /// </summary>
+    public void Play(string stateName, float normalizedTime = 0f)
+    {
+        if (stateName is null || !_states.TryGetValue(stateName, out var clip))
+        {
+            if (_reported.Add("state:" + stateName))
+                Runtime.Log.Warning($"Animator on '{Name}' has no state named '{stateName}'.");
+            return;
+        }
+        CaptureRest();
+        CurrentState = stateName;
+        _clip = clip;
+        _time = float.IsFinite(normalizedTime) ? Math.Clamp(normalizedTime, 0f, 1f) * clip.Length : 0f;
+        _endReached = false;
+        _playSerial++;
+        _defaultPlayed = true;
+        if (IsActiveAndEnabled) Apply();
+    }
+
+    /// <summary>
+    /// Returns every animated value to the rest pose, clears the parameters, and rewinds to the default
+    /// state (or the current one) at its start; the next update plays it from there.
+    /// </summary>
+    public void Rebind()
+    {
+        RestoreRest();
+        foreach (var key in _bools.Keys.ToArray()) _bools[key] = false;
+        var state = DefaultState is not null && _states.ContainsKey(DefaultState) ? DefaultState : CurrentState;
+        if (state is not null && _states.TryGetValue(state, out var clip))
+        {
+            CurrentState = state;
+            _clip = clip;
+        }
+        _time = 0f;
+        _endReached = false;
+        _playSerial++;
+    }
+
+    /// <summary>Sets a boolean parameter; a transition waiting for that value plays its state.</summary>
+    public void SetBool(string name, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var changed = !_bools.TryGetValue(name, out var old) || old != value;
+        _bools[name] = value;
+        if (!changed) return;
+        foreach (var (parameter, wanted, state) in _transitions)
+        {
+            if (parameter != name || wanted != value) continue;
+            Play(state);
+            return;
+        }
+    }
+
+    public bool GetBool(string name) => name is not null && _bools.TryGetValue(name, out var v) && v;
+
+    /// <summary>When <paramref name="parameter"/> is set to <paramref name="value"/>, plays <paramref name="state"/>.</summary>
+    public void AddBoolTransition(string parameter, bool value, string state)
+    {
+        ArgumentNullException.ThrowIfNull(parameter);
+        ArgumentNullException.ThrowIfNull(state);
+        _transitions.Add((parameter, value, state));
+        _bools.TryAdd(parameter, false);
+    }
+
+    protected internal override void OnEnable() => PlayDefaultOnce();
+
+    protected internal override void Update()
+    {
+        if (_clip is null) { PlayDefaultOnce(); return; }
+        var dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
+        Advance(dt);
+    }
+
+    /// <summary>Moves the current state on by <paramref name="seconds"/> of clip time and applies the pose.</summary>
+    internal void Advance(float seconds)
+    {
+        var clip = _clip;
+        if (clip is null || !float.IsFinite(seconds)) return;
+        var length = clip.Length;
+        var serial = _playSerial;
+
+        if (seconds < 0f)
+        {
+            _time = clip.Loop && length > 0 ? Wrap(_time + seconds, length) : Math.Max(0f, _time + seconds);
+            _endReached = false;
+        }
+        else if (clip.Loop && length > 0)
+        {
+            var next = _time + seconds;
+            // A long stall plays at most a few loops of events rather than spinning through hundreds.
+            var loops = 0;
+            while (next >= length && loops++ < 4)
+            {
+                if (!FireEvents(clip, _time, length, includeEnd: false, serial)) return;
+                next -= length;
+                _time = 0f;
+            }
+            if (next >= length) next = Wrap(next, length);
+            if (!FireEvents(clip, _time, next, includeEnd: false, serial)) return;
+            _time = next;
+        }
+        else if (!_endReached)
+        {
+            var next = _time + seconds;
+            var atEnd = next >= length;
+            if (atEnd) next = length;
+            if (!FireEvents(clip, _time, next, includeEnd: atEnd, serial)) return;
+            _time = next;
+            _endReached = atEnd;
+        }
+        Apply();
+    }
+
+    private void PlayDefaultOnce()
+    {
+        if (_defaultPlayed || DefaultState is null || !_states.ContainsKey(DefaultState)) return;
+        Play(DefaultState);
+    }
+
+    // ---------------------------------------------------------------- pose
+
+    private void CaptureRest()
+    {
+        if (_restCaptured) return;
+        _restCaptured = true;
+        var t = Transform;
+        _restPosition = t.LocalPosition;
+        _restScale = t.LocalScale;
+        _restEuler = t.LocalEulerAngles;
+        if (ColorTarget() is { } c) _restColor = GetColor(c);
+        if (SpriteTarget() is { } s) _restSprite = GetSprite(s);
+    }
+
+    private void RestoreRest()
+    {
+        if (!_restCaptured) return;
+        bool position = false, scale = false, rotation = false, color = false, sprite = false;
+        foreach (var clip in _states.Values)
+        {
+            position |= !clip.LocalPosition.IsEmpty;
+            scale |= !clip.LocalScale.IsEmpty;
+            rotation |= !clip.RotationZ.IsEmpty;
+            color |= clip.AnimatesColor;
+            sprite |= clip.Frames.Count > 0;
+        }
+        var t = Transform;
+        if (position) t.LocalPosition = _restPosition;
+        if (scale) t.LocalScale = _restScale;
+        if (rotation) t.LocalEulerAngles = _restEuler;
+        if (color && ColorTarget() is { } c) SetColor(c, _restColor);
+        if (sprite && SpriteTarget() is { } s) SetSprite(s, _restSprite);
+    }
+
+    private void Apply()
+    {
+        var clip = _clip!;
+        var time = _time;
+        var t = Transform;
+        if (!clip.LocalPosition.IsEmpty)
+        {
+            var v = clip.LocalPosition.Sample(time);
+            t.LocalPosition = clip.LocalPosition.Relative ? _restPosition + v : v;
+        }
+        if (!clip.LocalScale.IsEmpty)
+        {
+            var v = clip.LocalScale.Sample(time);
+            t.LocalScale = clip.LocalScale.Relative ? _restScale * v : v;
+        }
+        if (!clip.RotationZ.IsEmpty)
+        {
+            var z = clip.RotationZ.Sample(time);
+            var e = t.LocalEulerAngles;
+            t.LocalEulerAngles = new Vector3(e.X, e.Y, clip.RotationZ.Relative ? _restEuler.Z + z : z);
+        }
+        if (clip.AnimatesColor && ColorTarget() is { } target)
+        {
+            var color = clip.Color.IsEmpty ? GetColor(target) : clip.Color.Sample(time);
+            if (!clip.Alpha.IsEmpty) color = color.WithAlpha(clip.Alpha.Sample(time));
+            SetColor(target, color);
+        }
+        var frames = clip.Frames;
+        if (frames.Count > 0 && SpriteTarget() is { } st)
+        {
+            var index = (int)MathF.Floor(time * clip.FrameRate);
+            index = clip.Loop ? ((index % frames.Count) + frames.Count) % frames.Count : Math.Clamp(index, 0, frames.Count - 1);
+            SetSprite(st, frames[index]);
+        }
+    }
+
+    private Component? ColorTarget()
+    {
+        if (_colorTarget is { IsDestroyed: false }) return _colorTarget;
+        _colorTarget = null;
+        foreach (var c in GameObject.Components)
+        {
+            if (c.IsDestroyed) continue;
+            if (c is Renderer) { _colorTarget = c; break; }
+            if (c is IColorTarget && _colorTarget is null) _colorTarget = c;
+        }
+        return _colorTarget;
+    }
+
+    private Component? SpriteTarget()
+    {
+        if (_spriteTarget is { IsDestroyed: false }) return _spriteTarget;
+        _spriteTarget = null;
+        foreach (var c in GameObject.Components)
+        {
+            if (c.IsDestroyed) continue;
+            if (c is SpriteRenderer) { _spriteTarget = c; break; }
+            if (c is ISpriteTarget && _spriteTarget is null) _spriteTarget = c;
+        }
+        return _spriteTarget;
+    }
+
+    private static Color GetColor(Component c) => c is Renderer r ? r.Color : ((IColorTarget)c).Color;
+
+    private static void SetColor(Component c, Color color)
+    {
+        if (c is Renderer r) r.Color = color;
+        else ((IColorTarget)c).Color = color;
+    }
+
+    private static Sprite? GetSprite(Component c) => c is SpriteRenderer r ? r.Sprite : ((ISpriteTarget)c).Sprite;
+
+    private static void SetSprite(Component c, Sprite? sprite)
+    {
+        if (c is SpriteRenderer r) r.Sprite = sprite;
+        else ((ISpriteTarget)c).Sprite = sprite;
+    }
+
+    // ---------------------------------------------------------------- events
+
+    /// <summary>Fires the events in [from, to) (or [from, to] at a clip's end); false when one of them switched state.</summary>
+    private bool FireEvents(AnimationClip clip, float from, float to, bool includeEnd, int serial)
+    {
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Time < from) continue;
+            if (e.Time > to || (e.Time == to && !includeEnd)) break;
+            SendEvent(clip, e.MethodName);
+            if (serial != _playSerial || IsDestroyed) return false;
+        }
+        return true;
+    }
+
+    private void SendEvent(AnimationClip clip, string method)
+    {
+        var received = false;
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            var call = TimerService.Lookup(b.GetType(), method);
+            if (call is null) continue;
+            received = true;
+            Runtime.SafeCall(b, method, call);
+        }
+        if (!received && _reported.Add($"event:{clip.Name}:{method}"))
+            Runtime.Log.Warning($"Animation event '{method}' of clip '{clip.Name}' on '{Name}' has no receiver.");
+    }
+
+    private static float Wrap(float t, float length)
+    {
+        var r = t % length;
+        return r < 0 ? r + length : r;
+    }
+}
