@@ -241,6 +241,7 @@ public sealed class GameRuntime
             try { r.Emit(list, view); }
             catch (Exception e) { Log.Error($"Drawing '{r.Name}' ({r.GetType().Name}) failed: {e.Message}"); }
         }
+        Ui.EmitOverlay(list);
     }
 
     /// <summary>Reports the application going to the background or coming back (the host's window focus).</summary>

@@ -125,6 +125,7 @@ public class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        OnParentSet(worldPositionStays);
         GameObject.OnParentChanged();
     }
 
@@ -175,6 +176,9 @@ public class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
     internal void DetachFromParent() { Parent?._children.Remove(this); Parent = null; }
+
+    /// <summary>Called after a new parent is set (UI rectangles re-anchor to it).</summary>
+    internal virtual void OnParentSet(bool worldPositionStays) { }
 
     /// <summary>Called when the world matrix of this object or an ancestor changed.</summary>
     protected virtual void OnWorldChanged() { }

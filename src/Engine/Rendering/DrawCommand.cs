@@ -5,7 +5,7 @@ namespace PocketTrials.Engine;
 /// <summary>What a draw command draws.</summary>
 public enum DrawKind : byte
 {
-    /// <summary>An atlas region on the quad <see cref="DrawCommand.Offset"/> ± <see cref="DrawCommand.Size"/>/2.</summary>
+    /// <summary>An atlas region (or the host texture <see cref="DrawCommand.Texture"/>) on the quad <see cref="DrawCommand.Offset"/> ± <see cref="DrawCommand.Size"/>/2.</summary>
     Sprite,
     /// <summary>A rounded rectangle centred on <see cref="DrawCommand.Offset"/> (corner <see cref="DrawCommand.Radius"/>).</summary>
     Rect,
@@ -50,6 +50,10 @@ public struct DrawCommand
     /// <summary>Shadow offset in target pixels (shadow drawn when ShadowColor.A > 0).</summary>
     public Vector2 ShadowOffset;
     public Sprite? Sprite;
+    /// <summary>A host texture by name (a raw image such as the camera picture), drawn instead of an atlas sprite.</summary>
+    public string? Texture;
+    /// <summary>The part of <see cref="Texture"/> shown: x, y, width, height in 0..1 of it, origin bottom left.</summary>
+    public Vector4 Uv;
     public bool FlipX;
     public bool FlipY;
     public float Fill;
