@@ -30,11 +30,13 @@ public sealed class GameRuntime
     private int _buildDepth;
     private bool _behavioursDirty;
     private float _fixedAccumulator;
+    private DeviceServices _device = new();
 
     public GameRuntime(int? seed = null)
     {
         Time = new Clock();
         Log = new Log(() => Time.FrameCount);
+        _device.Log = Log;
         Random = new GameRandom(seed);
         Input = new InputState();
         Scenes = new SceneManager(this);
@@ -62,8 +64,12 @@ public sealed class GameRuntime
     public Resources Resources { get; }
     /// <summary>Preferences store; set by the host (a file in the data folder) or a test.</summary>
     public PlayerPrefs Prefs { get; set; } = PlayerPrefs.InMemory();
-    /// <summary>Device and app services; the host replaces the defaults with real ones.</summary>
-    public DeviceServices Device { get; set; } = new();
+    /// <summary>Device and app services; the host replaces the defaults with real ones (given this runtime's log when they have none).</summary>
+    public DeviceServices Device
+    {
+        get => _device;
+        set { ArgumentNullException.ThrowIfNull(value); value.Log ??= Log; _device = value; }
+    }
     public SpriteAtlas Atlas { get; set; }
     public DrawList DrawList { get; } = new();
     internal RendererRegistry RenderersRegistry { get; } = new();

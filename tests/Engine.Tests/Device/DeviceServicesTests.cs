@@ -68,6 +68,20 @@ public class DeviceServicesTests
         Assert.Equal(new[] { "https://example.com" }, device.Launched);
     }
 
+    [Fact]
+    public void RefusalsReachTheRuntimesConsoleForDefaultAndHostServices()
+    {
+        var rt = new GameRuntime();
+        var lines = new List<LogEntry>();
+        rt.Log.AddSink(lines.Add);
+
+        rt.Device.OpenUrl("file:///etc/passwd");
+        rt.Device = new LaunchingDevice();
+        rt.Device.OpenUrl("javascript:alert(1)");
+
+        Assert.Equal(2, lines.Count(l => l.Message.Contains("refused")));
+    }
+
     [Theory]
     [InlineData("en-US", "English")]
     [InlineData("en", "English")]
