@@ -95,6 +95,19 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstSaveCreatesTheDataFolder()
+    {
+        var path = Path.Combine(_folder, "new", "deeper", "prefs.json");
+        var prefs = PlayerPrefs.Open(path, _log);
+        prefs.AutoSaveDelay = null;
+        prefs.SetInt("Firsttime", 1);
+
+        Assert.True(prefs.Save());
+
+        Assert.Equal(1, PlayerPrefs.Open(path, _log).GetInt("Firsttime"));
+    }
+
+    [Fact]
     public void ASaveThatFailsMidWriteKeepsThePreviousFile()
     {
         var prefs = OpenPrefs();
