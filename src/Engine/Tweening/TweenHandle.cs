@@ -106,7 +106,10 @@ public abstract class TweenHandle<TSelf> where TSelf : TweenHandle<TSelf>
         return Self;
     }
 
-    /// <summary>Kills it where it is; with <paramref name="complete"/> it first jumps to its end and runs its completion callback.</summary>
+    /// <summary>
+    /// Kills it where it is; with <paramref name="complete"/> it first jumps to its end and runs its
+    /// completion callback (one looping forever has no end: it is just killed).
+    /// </summary>
     public void Kill(bool complete = false)
     {
         if (!Free(out var c)) return;

@@ -81,6 +81,7 @@ public class TweenControlTests
         var rig = new TweenRig();
         var completed = 0;
         var t = rig.Transform.DOMoveX(10f, 1f).OnComplete(() => completed++);
+        var paused = rig.Transform.DOScale(2f, 1f).Pause();
         rig.Run(0.2f);
         rig.Runtime.Destroy(rig.Object);
         rig.Runtime.Step(TweenRig.Frame); // destruction happens at the end of this frame
@@ -88,6 +89,7 @@ public class TweenControlTests
         rig.Run(1f);
         Assert.Equal(42f, rig.Transform.LocalPosition.X);
         Assert.False(t.IsActive);
+        Assert.False(paused.IsActive); // paused tweens die with their target too
         Assert.Equal(0, completed);
         Assert.Equal(0, rig.Tweens.ActiveCount);
         Assert.Empty(rig.Runtime.Log.Errors);

@@ -131,6 +131,9 @@ public class TweenTimingTests
         t.Complete();
         Assert.True(t.IsActive);
         Assert.Equal(0, completed);
+        t.Kill(complete: true); // so it is just killed
+        Assert.False(t.IsActive);
+        Assert.Equal(0, completed);
     }
 
     [Fact]
