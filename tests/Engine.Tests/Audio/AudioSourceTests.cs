@@ -206,4 +206,23 @@ public class AudioSourceTests
         Assert.DoesNotContain(old.Calls, c => c.StartsWith("volume") || c.StartsWith("stop"));
         Assert.DoesNotContain(fresh.Calls, c => !c.StartsWith("master"));
     }
+
+    [Fact]
+    public void AVolumeFadeReachesThePlayingVoiceAndCanStopItWhenDone()
+    {
+        var (rt, backend) = Create();
+        var source = AddSource(rt, "loop", loop: true);
+        source.Volume = 0.292f;
+        source.Play();
+        var handle = backend.Voices.Keys.Single();
+
+        source.DOFade(0.069f, 0.4f).OnComplete(source.Stop);
+        for (int i = 0; i < 10; i++) rt.Step(0.02f);
+        Assert.InRange(backend.Voices[handle].Volume, 0.07f, 0.29f);
+
+        for (int i = 0; i < 20; i++) rt.Step(0.02f);
+        Assert.Equal(0.069f, source.Volume, 4);
+        Assert.Contains("volume " + handle + " 0.069", backend.Calls);
+        Assert.False(source.IsPlaying);
+    }
 }
