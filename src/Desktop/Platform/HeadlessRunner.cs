@@ -1,0 +1,28 @@
+namespace PocketTrials.Desktop;
+
+/// <summary>The game without a window: no raylib call at all, frames stepped at exactly 1/60 s.</summary>
+public static class HeadlessRunner
+{
+    public static RunResult Run(HostOptions o, HostLog log, AssetPaths assets, ReplayScript? replay, StopSignal stop)
+    {
+        // Nobody is at the screen: a web page the game opens is logged, not launched.
+        var device = new DesktopDevice(psi =>
+        {
+            log.WriteLine($"info: headless run, not opening '{psi.ArgumentList[0]}'.");
+            return true;
+        });
+        using var session = GameSession.Start(new GameSession.Setup
+        {
+            Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
+            Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Log = log,
+        });
+        var limit = FrameLimit.For(o, session.Replay);
+        var ending = "completed";
+        while (!limit.Reached(session.Frames, session.Seconds))
+        {
+            if (stop.Requested) { ending = "stopped by a signal"; break; }
+            session.Step(GameSession.FixedFrame);
+        }
+        return new RunResult(0, session.Report(ending));
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Desktop;
+
+/// <summary>
+/// The game in a window: 1280 x 720, resizable, letterboxed at 16:9, F11 for full screen, the mouse as
+/// the finger, the keyboard as keys, sound through raylib, and the picture drawn from the draw list.
+/// </summary>
+internal static class WindowHost
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Pocket Trials";
+    /// <summary>Colour of the bars around the 16:9 picture.</summary>
+    public static readonly Raylib_cs.Color BarColor = new(14, 14, 18, 255);
+
+    /// <summary>Whether a window can be opened at all: raylib crashes instead of failing without a display.</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static RunResult Run(HostOptions o, HostLog log, AssetPaths assets, ReplayScript? replay, StopSignal stop)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.WriteLine("error: the window could not be opened.");
+            return RunResult.Failed(1, null);
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back"
+            using var audio = new RaylibAudio(assets.SoundsDir, log.WriteLine);
+            var shake = new ScreenShake();
+            var device = new DesktopDevice();
+            device.Vibrated += shake.Trigger;
+
+            using var session = GameSession.Start(new GameSession.Setup
+            {
+                Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
+                Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
+            });
+            var rt = session.Runtime;
+            using var painter = new DrawListPainter(assets, rt.Log.Warning);
+            int fps = rt.Time.TargetFrameRate;
+            Raylib.SetTargetFPS(fps);
+
+            var limit = FrameLimit.For(o, session.Replay);
+            var ending = "completed";
+            bool? focused = null;
+            Letterbox box = default;
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) { ending = "window closed"; break; }
+                if (stop.Requested) { ending = "stopped by a signal"; break; }
+                if (limit.Reached(session.Frames, session.Seconds)) break;
+
+                if (rt.Time.TargetFrameRate != fps && rt.Time.TargetFrameRate > 0)
+                {
+                    fps = rt.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(fps);
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+                // A replay owns the input: the live mouse must not change a repeatable run.
+                if (session.Replay is null) FeedInput(rt.Input, box);
+
+                // Report only changes: under a bare X server the window may never get the focus at all.
+                bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                if (focused is null) focused = active;
+                else if (focused != active)
+                {
+                    focused = active;
+                    rt.SetApplicationPaused(!active);
+                }
+
+                double dt = o.FixedStep ? GameSession.FixedFrame : Raylib.GetFrameTime();
+                session.Step(dt);
+                audio.Update();
+
+                Raylib.BeginDrawing();
+                Draw(painter, rt.DrawList, box, shake.Advance((float)dt));
+                Raylib.EndDrawing();
+            }
+
+            int code = 0;
+            if (o.Screenshot is not null && session.Frames > 0)
+            {
+                // The last frame's buffer is gone after the swap: draw the same list once more and read it back.
+                box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.BeginDrawing();
+                Draw(painter, rt.DrawList, box, Vector2.Zero);
+                if (!SaveScreen(o.Screenshot, box, log)) code = 1;
+                Raylib.EndDrawing();
+            }
+            var report = session.Report(ending);
+            return new RunResult(code, report);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Draw(DrawListPainter painter, DrawList list, Letterbox box, Vector2 shake)
+    {
+        Raylib.ClearBackground(BarColor);
+        var output = Matrix3x2.CreateTranslation(shake) * box.ReferenceToWindow;
+        var viewport = ((int)box.X, (int)box.Y, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        painter.Paint(list, output, viewport);
+    }
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private static void FeedInput(InputState input, Letterbox box)
+    {
+        var mouse = box.WindowToReference(Raylib.GetMousePosition());
+        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        // Several window keys share an engine key (Enter and keypad Enter): held when any of them is.
+        Span<bool> held = stackalloc bool[KeyCount];
+        foreach (var (rk, key) in KeyMap.All)
+            if (Raylib.IsKeyDown(rk) || Raylib.IsKeyPressed(rk)) held[(int)key] = true;
+        for (int k = 1; k < KeyCount; k++) input.SetKey((Key)k, held[k]);
+    }
+
+    /// <summary>Reads the back buffer's letterbox area into a PNG.</summary>
+    private static bool SaveScreen(string path, Letterbox box, HostLog log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            var crop = new Rectangle(box.X, box.Y, MathF.Round(box.Width), MathF.Round(box.Height));
+            if (crop.Width > 0 && crop.Height > 0 && (crop.Width < image.Width || crop.Height < image.Height))
+                Raylib.ImageCrop(ref image, crop);
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) log.WriteLine($"error: the screenshot could not be written to '{full}'.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"error: the screenshot could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+}

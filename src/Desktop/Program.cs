@@ -1,0 +1,85 @@
+using PocketTrials.Game;
+
+namespace PocketTrials.Desktop;
+
+/// <summary>The executable: parses the command line and runs the game in the mode it asks for.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = HostCommandLine.Parse(args);
+        if (parsed.Output is { } output) Console.Out.Write(output);
+        if (parsed.Error is { } error) Console.Error.WriteLine(error);
+        if (!parsed.ShouldRun) return parsed.ExitCode;
+        var o = parsed.Options!;
+
+        if (o.ListLevels)
+        {
+            Console.Out.WriteLine(GameSetup.ListLevelsJson());
+            return 0;
+        }
+        if (o.Bench) return Benchmark.Run(o, Console.Out, Console.Error);
+
+        ReplayScript? replay = null;
+        if (o.InputFile is { } inputFile)
+        {
+            try { replay = ReplayScript.Load(inputFile); }
+            catch (ReplayParseException e)
+            {
+                Console.Error.WriteLine($"--input {inputFile}: {e.Message}");
+                return CommandLineResult.UsageError;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"--input {inputFile}: cannot be read: {e.Message}");
+                return CommandLineResult.UsageError;
+            }
+        }
+
+        if (!o.Headless && !WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine("No display found (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or under a virtual display (xvfb-run).");
+            return 1;
+        }
+
+        using var log = new HostLog(o.DataDir);
+        using var stop = StopSignal.Listen();
+        var assets = AssetPaths.Locate();
+        RunResult result;
+        try
+        {
+            result = o.GalleryDir is not null ? GalleryRunner.Run(o, log, assets, stop)
+                : o.Headless ? HeadlessRunner.Run(o, log, assets, replay, stop)
+                : WindowHost.Run(o, log, assets, replay, stop);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return CommandLineResult.UsageError;
+        }
+        catch (Exception e)
+        {
+            log.WriteLine($"error: the game stopped: {e}");
+            if (o.ReportFile is not null) TryWrite(new RunReport { Ending = $"crashed: {e.GetType().Name}: {e.Message}" }, o.ReportFile, log);
+            return 1;
+        }
+
+        if (o.ReportFile is { } reportFile && result.Report is { } report && !TryWrite(report, reportFile, log))
+            return 1;
+        return result.ExitCode;
+    }
+
+    private static bool TryWrite(RunReport report, string path, HostLog log)
+    {
+        try
+        {
+            report.Write(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"error: the report could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Desktop;
+
+/// <summary>
+/// Plays a replay script into an <see cref="InputState"/>, frame by frame. A press and its release
+/// never land in the same frame (the engine would miss the press): a release that comes too soon
+/// waits for the next frame, and what follows it on the same pointer or key waits behind it.
+/// </summary>
+public sealed class ReplayPlayer
+{
+    private const double Epsilon = 1e-9;
+
+    private readonly List<Pending> _queue = new();
+    // Reused every frame: which pointer/key channels wait this frame, and which already changed.
+    private readonly HashSet<int> _blocked = new();
+    private readonly HashSet<int> _changed = new();
+    private readonly Func<string, Vector2?> _resolve;
+    private readonly Action<string> _error;
+    private long _sequence;
+    private int _frame;
+    private bool _pointerDown;
+    private Vector2 _pointer;
+
+    /// <param name="script">The events to play.</param>
+    /// <param name="resolveTarget">Centre of a named object in reference pixels, origin bottom left; null when there is none.</param>
+    /// <param name="logError">Receives one line for every event that had to be skipped.</param>
+    public ReplayPlayer(ReplayScript script, Func<string, Vector2?> resolveTarget, Action<string> logError)
+    {
+        _resolve = resolveTarget;
+        _error = logError;
+        foreach (var e in script.Events) Enqueue(new Pending(e.Time, 0, Channel(e), e, null));
+        Duration = script.Duration;
+    }
+
+    /// <summary>Time at which the script is over.</summary>
+    public double Duration { get; }
+    /// <summary>Nothing is left to play.</summary>
+    public bool Finished => _queue.Count == 0;
+
+    /// <summary>
+    /// Applies every event due by <paramref name="frameTime"/> (the game-loop time the coming frame
+    /// reaches) to <paramref name="input"/>; call once before each frame.
+    /// </summary>
+    public void Apply(InputState input, double frameTime)
+    {
+        _frame++;
+        var blocked = _blocked;
+        var changedThisFrame = _changed;
+        blocked.Clear();
+        changedThisFrame.Clear();
+        for (int i = 0; i < _queue.Count;)
+        {
+            var p = _queue[i];
+            if (p.Time > frameTime + Epsilon) break;
+            bool transition = IsTransition(p);
+            if (blocked.Contains(p.Channel) || p.MinFrame > _frame || (transition && changedThisFrame.Contains(p.Channel)))
+            {
+                blocked.Add(p.Channel);
+                i++;
+                continue;
+            }
+            _queue.RemoveAt(i);
+            if (Run(p, input, frameTime) && transition) changedThisFrame.Add(p.Channel);
+        }
+    }
+
+    private bool Run(Pending p, InputState input, double now)
+    {
+        if (p.Release is { } release)
+        {
+            if (release == Key.None) { _pointerDown = false; input.SetPointer(_pointer, false); }
+            else input.SetKey(release, false);
+            return true;
+        }
+        var e = p.Event!;
+        switch (e.Action)
+        {
+            case ReplayAction.Down:
+            case ReplayAction.Tap:
+                if (!Locate(e, out var at)) return false;
+                _pointer = at;
+                _pointerDown = true;
+                input.SetPointer(at, true);
+                if (e.Action == ReplayAction.Tap) Enqueue(new Pending(e.Time + e.Hold, _frame + 1, PointerChannel, null, Key.None));
+                return true;
+            case ReplayAction.Move:
+                if (!Locate(e, out var to)) return false;
+                _pointer = to;
+                input.SetPointer(to, _pointerDown);
+                return false;
+            case ReplayAction.Up:
+                _pointerDown = false;
+                input.SetPointer(_pointer, false);
+                return true;
+            case ReplayAction.Key:
+            case ReplayAction.Hold:
+                input.SetKey(e.Key, true);
+                Enqueue(new Pending(e.Action == ReplayAction.Key ? now : e.Time + e.Hold, _frame + 1, (int)e.Key, null, e.Key));
+                return true;
+        }
+        return false;
+    }
+
+    private bool Locate(ReplayEvent e, out Vector2 point)
+    {
+        if (e.Target is null)
+        {
+            point = new Vector2(e.Position.X, InputState.ReferenceHeight - e.Position.Y);
+            return true;
+        }
+        Vector2? found;
+        try { found = _resolve(e.Target); }
+        catch (Exception ex) { found = null; _error($"Replay line {e.Line}: looking up '{e.Target}' failed ({ex.Message}); event skipped."); point = default; return false; }
+        if (found is { } f) { point = f; return true; }
+        _error($"Replay line {e.Line}: no object named '{e.Target}' at {e.Time:0.###} s; event skipped.");
+        point = default;
+        return false;
+    }
+
+    private static bool IsTransition(Pending p) =>
+        p.Release is not null || p.Event!.Action is ReplayAction.Down or ReplayAction.Tap or ReplayAction.Up or ReplayAction.Key or ReplayAction.Hold;
+
+    private const int PointerChannel = -1;
+
+    private static int Channel(ReplayEvent e) =>
+        e.Action is ReplayAction.Key or ReplayAction.Hold ? (int)e.Key : PointerChannel;
+
+    private void Enqueue(Pending p)
+    {
+        p = p with { Sequence = _sequence++ };
+        int i = _queue.Count;
+        while (i > 0 && _queue[i - 1].Time > p.Time) i--;
+        _queue.Insert(i, p);
+    }
+
+    /// <summary>A queued event, or the release (pointer when Key.None) that a tap, key or hold owes.</summary>
+    private sealed record Pending(double Time, int MinFrame, int Channel, ReplayEvent? Event, Key? Release)
+    {
+        public long Sequence { get; init; }
+    }
+}

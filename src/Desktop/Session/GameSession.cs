@@ -1,0 +1,127 @@
+using System.Numerics;
+using PocketTrials.Engine;
+using PocketTrials.Game;
+
+namespace PocketTrials.Desktop;
+
+/// <summary>
+/// One running game as the host sees it: the runtime with its services wired (atlas, preferences,
+/// device, audio), the game installed and opened, an optional replay, and the frame count.
+/// Plain C#: the window host and the headless runner both drive it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>Seconds of one frame when frames are stepped (headless, replay, gallery, bench).</summary>
+    public const double FixedFrame = 1.0 / 60.0;
+
+    private readonly HostLog? _hostLog;
+    private bool _disposed;
+
+    private GameSession(GameRuntime runtime, ReplayPlayer? replay, HostLog? hostLog)
+    {
+        Runtime = runtime;
+        Replay = replay;
+        _hostLog = hostLog;
+    }
+
+    public GameRuntime Runtime { get; }
+    public ReplayPlayer? Replay { get; }
+    /// <summary>Frames stepped so far.</summary>
+    public int Frames { get; private set; }
+    /// <summary>Game-loop (real) seconds stepped so far, summed in double so long runs do not drift.</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>How the services of a new runtime are made.</summary>
+    public sealed record Setup
+    {
+        public required AssetPaths Assets { get; init; }
+        public int? Seed { get; init; }
+        public string? Scene { get; init; }
+        public int? LevelId { get; init; }
+        public string? RemoteConfig { get; init; }
+        public bool Offline { get; init; }
+        /// <summary>Folder of the preferences file; null keeps preferences in memory (gallery, bench).</summary>
+        public string? DataDir { get; init; }
+        public ReplayScript? Replay { get; init; }
+        /// <summary>Open the renderer's test picture instead of the game.</summary>
+        public bool RenderTest { get; init; }
+        public DeviceServices? Device { get; init; }
+        public IAudioBackend? Audio { get; init; }
+        /// <summary>Also receives every console line (stderr and game.log).</summary>
+        public HostLog? Log { get; init; }
+    }
+
+    /// <summary>Makes the runtime, installs the game and opens its first scene; a bad --scene throws <see cref="UsageException"/>.</summary>
+    public static GameSession Start(Setup setup)
+    {
+        var rt = new GameRuntime(setup.Seed);
+        setup.Log?.Attach(rt.Log);
+        rt.Atlas = SpriteAtlas.Load(setup.Assets.AtlasJson, rt.Log);
+        EngineServices.Wire(rt, setup);
+
+        if (setup.RenderTest)
+        {
+            RenderTestScene.Install(rt);
+            return new GameSession(rt, setup.Replay is null ? null : new ReplayPlayer(setup.Replay, name => LocateObject(rt, name), m => rt.Log.Error(m)), setup.Log);
+        }
+
+        var options = new GameOptions { StartScene = setup.Scene, LevelId = setup.LevelId, RemoteConfigSource = setup.RemoteConfig };
+        try { GameSetup.Install(rt, options); }
+        catch (ArgumentException e) when (setup.LevelId is not null)
+        {
+            // The game refuses a level id it does not know; that is the command line's fault.
+            throw new UsageException($"--level: {e.Message}");
+        }
+        if (setup.Scene is { } scene && FindScene(rt, scene) is null)
+            throw new UsageException(UnknownSceneMessage(rt, scene));
+
+        ReplayPlayer? replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay, name => LocateObject(rt, name), m => rt.Log.Error(m));
+        var session = new GameSession(rt, replay, setup.Log);
+        GameSetup.Open(rt, options);
+        return session;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> (replay events due by then first), then fills the draw list.</summary>
+    public void Step(double realSeconds)
+    {
+        Replay?.Apply(Runtime.Input, Seconds + realSeconds);
+        Runtime.Step((float)realSeconds);
+        Frames++;
+        Seconds += realSeconds;
+        Runtime.Render();
+    }
+
+    /// <summary>The report of the run so far.</summary>
+    public RunReport Report(string ending) => RunReport.From(Runtime, Frames, ending);
+
+    /// <summary>The scene a --scene value names: a build index, else a name.</summary>
+    public static SceneDefinition? FindScene(GameRuntime rt, string scene) =>
+        int.TryParse(scene, out var index) ? rt.Scenes.Find(index) : rt.Scenes.Find(scene);
+
+    private static string UnknownSceneMessage(GameRuntime rt, string scene)
+    {
+        var known = rt.Scenes.Definitions.Count == 0
+            ? "the game registers no scenes yet"
+            : "scenes: " + string.Join(", ", rt.Scenes.Definitions.Select(d => $"{d.BuildIndex} {d.Name}"));
+        return $"--scene: no scene '{scene}' ({known}).";
+    }
+
+    /// <summary>
+    /// Centre of a named object in reference pixels, origin bottom left: a UI object's screen rectangle,
+    /// else a world object's position through the main camera; null when no active object has that name.
+    /// </summary>
+    public static Vector2? LocateObject(GameRuntime rt, string name)
+    {
+        var go = rt.Find(name);
+        if (go is null) return null;
+        return EngineServices.ScreenCentre(rt, go);
+    }
+
+    /// <summary>Saves the preferences and detaches from the host's log.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        EngineServices.Shutdown(Runtime, _hostLog);
+    }
+}
