@@ -10,7 +10,8 @@ namespace PocketTrials.Engine;
 /// The events go to the hit object, or the nearest ancestor that handles them:
 /// enter and exit as the pointer moves over objects, down on the press, drag while held and moving, up
 /// on the release (to the object that took the press), and click when the release is over that object.
-/// Only the primary pointer (the mouse, or the first finger) is routed.
+/// Only the primary pointer (the mouse, or the first finger) is routed. While the pointer is over a
+/// raycast target, a press does not reach the world's colliders (<see cref="PhysicsWorld.PointerBlocked"/>).
 /// </summary>
 public sealed class UiSystem
 {
@@ -30,6 +31,8 @@ public sealed class UiSystem
     {
         _runtime = runtime;
         Immediate = new ImmediateGui();
+        // A press on the UI does not also reach the world's colliders below it.
+        runtime.Physics.PointerBlocked ??= () => PointerOverUi;
     }
 
     /// <summary>Whether pointer events are routed at all (the input dispatcher's switch).</summary>

@@ -304,4 +304,28 @@ public class PointerRoutingTests
     {
         public void OnPointerDown(PointerEventData e) => throw new InvalidOperationException("bad handler");
     }
+
+    private sealed class Tappable : Behaviour
+    {
+        public int Downs;
+        protected internal override void OnMouseDown() => Downs++;
+    }
+
+    [Fact]
+    public void APressOnTheUiDoesNotAlsoReachTheWorldBelowIt()
+    {
+        var f = new UiFixture();
+        f.Rt.CreateObject("cam").AddComponent<Camera>();
+        var crate = f.Rt.CreateObject("crate");
+        crate.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2, 2));
+        var tappable = crate.AddComponent<Tappable>();
+        var (button, clicks) = Button(f, "pause", Vector2.Zero, new(200, 100));
+
+        f.Click(ScreenCentre);
+        Assert.Equal((1, 0), (clicks.Count, tappable.Downs));
+
+        button.GameObject.SetActive(false);
+        f.Click(ScreenCentre);
+        Assert.Equal((1, 1), (clicks.Count, tappable.Downs));
+    }
 }
