@@ -76,7 +76,8 @@ public sealed class Canvas : Renderer
     }
 
     /// <summary>The camera that sees a world-space canvas (null on a screen-space one).</summary>
-    public Camera? EventCamera => RenderMode == RenderMode.WorldSpace ? WorldCamera ?? Runtime.MainCamera : null;
+    public Camera? EventCamera => RenderMode != RenderMode.WorldSpace ? null
+        : WorldCamera is { IsActiveAndEnabled: true } cam ? cam : Runtime.MainCamera;
 
     /// <summary>The outermost live canvas at or above <paramref name="t"/>, or null.</summary>
     public static Canvas? RootCanvasOf(Transform t)
@@ -145,7 +146,7 @@ public sealed class Canvas : Renderer
         PlaceOnScreen();
         Matrix3x2 toTarget;
         if (RenderMode == RenderMode.ScreenSpaceOverlay) toTarget = ScreenToTarget;
-        else toTarget = WorldCamera is { IsActiveAndEnabled: true } cam ? cam.ViewMatrix : view;
+        else toTarget = WorldCamera is { IsActiveAndEnabled: true } cam ? cam.ViewMatrix : view; // the main camera's view
         EmitTree(rt, list, toTarget);
     }
 
