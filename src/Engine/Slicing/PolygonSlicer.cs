@@ -61,6 +61,39 @@ public static class PolygonSlicer
         return Order(result, blade, size);
     }
 
+    /// <summary>Area of a shape given as several paths (even-odd, as <see cref="Cut(IReadOnlyList{IReadOnlyList{Vector2}}, IReadOnlyList{Vector2})"/> reads them).</summary>
+    public static double ShapeArea(IReadOnlyList<IReadOnlyList<Vector2>> paths)
+    {
+        if (paths.Count == 1) return Math.Abs(SignedArea(paths[0]));
+        if (!TryFrame(paths, out var origin, out var size)) return 0;
+        var subject = new PathsD();
+        foreach (var path in paths)
+            if (path.Count >= 3) subject.Add(ToFrame(path, origin, size));
+        return Math.Abs(Clipper.Area(Clipper.BooleanOp(ClipType.Union, subject, new PathsD(), FillRule.EvenOdd, Precision))) * size * size;
+    }
+
+    /// <summary>How many edges of the closed path the segment a-b crosses.</summary>
+    public static int CountCrossings(IReadOnlyList<Vector2> path, Vector2 a, Vector2 b)
+    {
+        int count = 0;
+        var d = b - a;
+        for (int i = 0, n = path.Count; i < n; i++)
+        {
+            var p = path[i];
+            var e = path[(i + 1) % n] - p;
+            float denom = Cross(d, e);
+            if (MathF.Abs(denom) < 1e-12f) continue; // parallel: touching along an edge is no crossing
+            var ap = p - a;
+            float t = Cross(ap, e) / denom;
+            float u = Cross(ap, d) / denom;
+            // Half-open on the edge, so a blade through a vertex counts once.
+            if (t >= 0f && t <= 1f && u >= 0f && u < 1f) count++;
+        }
+        return count;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
     /// <summary>Signed area: positive for a counter-clockwise path (y up).</summary>
     public static double SignedArea(IReadOnlyList<Vector2> path)
     {

@@ -178,6 +178,22 @@ public class SplineComputerTests
     }
 
     [Fact]
+    public void EvaluatingAndProjectingAllocateNothing()
+    {
+        var spline = MakeSpline(new GameRuntime(), Wavy);
+        spline.Project(Vector3.Zero);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            spline.Project(new Vector3(i * 0.2f - 5, 1, 0));
+            spline.Evaluate(i / 50.0);
+            spline.Travel(0.1, i * 0.1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void LocalSpacePointsFollowTheObject()
     {
         var rt = new GameRuntime();
