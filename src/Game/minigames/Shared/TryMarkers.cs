@@ -1,0 +1,33 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames;
+
+/// <summary>
+/// The used-chance markers of a level: a row of slots under the home button, each with a cross that
+/// shows once that chance is used. Index 0 is a spare marker that is never shown, so index k is chance k.
+/// </summary>
+public static class TryMarkers
+{
+    /// <summary>Builds the row on the level's own canvas; returns the holder and the markers (count + 1 entries).</summary>
+    public static (GameObject Holder, GameObject[] Markers) Build(Transform canvas, int count)
+    {
+        var holder = UiKit.Rect(canvas, "Chances", UiKit.TopLeft, new Vector2(120 + (count - 1) * 45, -215), new Vector2(count * 90, 90));
+        var markers = new GameObject[count + 1];
+        var spare = UiKit.Rect(holder, "Chance0", UiKit.Center, Vector2.Zero, new Vector2(10, 10)).GameObject;
+        spare.SetActive(false);
+        markers[0] = spare;
+        for (int k = 1; k <= count; k++)
+        {
+            var x = (k - 1 - (count - 1) / 2f) * 90f;
+            var slot = UiKit.Panel(holder, $"Slot{k}", UiKit.Center, new Vector2(x, 0), new Vector2(74, 74), new Color(1, 1, 1, 0.75f), 37f, shadow: false);
+            slot.RaycastTarget = false;
+            slot.Shape = ImageShape.Circle;
+            UiKit.Icon(slot.Transform, "Heart", "heart", UiKit.Center, Vector2.Zero, 52);
+            var cross = UiKit.Icon(holder, $"Chance{k}", "cross_mark", UiKit.Center, new Vector2(x, 0), 70);
+            cross.GameObject.SetActive(false);
+            markers[k] = cross.GameObject;
+        }
+        return (holder.GameObject, markers);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.StickCrossing;
+
+/// <summary>
+/// Outcome and retry bookkeeping of the stick levels: a failure reloads the level up to twice with the
+/// gameplay screen's wrong mark; the third ends the level as lost.
+/// </summary>
+public sealed class SheepBridgeController : Behaviour
+{
+    public static SheepBridgeController? instance { get; private set; }
+    /// <summary>Failures so far of this level, kept across reloads.</summary>
+    public static int chance;
+
+    /// <summary>Input is accepted only while true.</summary>
+    public bool Isplaying = true;
+    /// <summary>The result <see cref="Show_WinFail"/> reports.</summary>
+    public bool Winner;
+    /// <summary>The chance is counted at most once per load.</summary>
+    public bool once;
+
+    public GameObject? chanceobj;
+    /// <summary>One marker per used chance; entry 0 is not used.</summary>
+    public GameObject[] tries = [];
+    public GameObject? FailPanel;
+    public Transform? Sheep;
+    public Transform[] Destinations = [];
+    public int JumpCount;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        once = false;
+        Isplaying = true;
+        Winner = false;
+        if (StickBridge.checking)
+            for (int i = 1; i <= chance && i < tries.Length; i++) tries[i].SetActive(true);
+    }
+
+    /// <summary>Ends the current attempt according to <see cref="Winner"/>.</summary>
+    public void Show_WinFail()
+    {
+        Isplaying = false;
+        if (Winner)
+        {
+            chance = 0;
+            StickBridge.checking = false;
+            UIManager.Instance?.LevelComplete();
+            chanceobj?.SetActive(false);
+            return;
+        }
+        if (!once)
+        {
+            once = true;
+            chance++;
+        }
+        if (chance != 3)
+        {
+            UIManager.Instance?.wrong.SetActive(true);
+            StickBridge.checking = true;
+            Invoke(nameof(reload), 1.5f);
+        }
+        else
+        {
+            chance = 0;
+            StickBridge.checking = false;
+            UIManager.Instance?.LevelFail();
+            chanceobj?.SetActive(false);
+        }
+    }
+
+    /// <summary>Reloads the current scene.</summary>
+    public void reload() => Runtime.Scenes.LoadScene(Runtime.ActiveScene.BuildIndex);
+
+    /// <summary>Hops the sheep to the next destination (bound in the scene).</summary>
+    public void SheepJumpToBridge()
+    {
+        JumpCount++;
+        if (JumpCount >= Destinations.Length || Sheep is null) return;
+        var target = Destinations[JumpCount - 1].LocalPosition;
+        Sheep.DOJump(target, 0.5f, 1, 0.3f);
+    }
+
+    internal static void ResetForTests()
+    {
+        instance = null;
+        chance = 0;
+    }
+}

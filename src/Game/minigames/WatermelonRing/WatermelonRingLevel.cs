@@ -1,0 +1,104 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.WatermelonRing;
+
+/// <summary>
+/// Level templates of the watermelon ring: a melon on a picnic table and a golden ring above it.
+/// A layout gives the melon's size and the accepted ring sizes.
+/// </summary>
+public static class WatermelonRingLevel
+{
+    /// <summary>Ring sizes are scales of a ring whose diameter is one unit at scale 1.</summary>
+    public sealed record Layout(string Name, float MelonSize, float Min, float Max, float Fit, float ScalingSpeed, Vector3 RingStart);
+
+    /// <summary>A roomy first melon: a 0.5 s window for the release.</summary>
+    public static readonly Layout Picnic = new("WatermelonRing", 2.2f, 2.15f, 2.75f, 2.4f, 0.6f, new Vector3(0, 2.7f, 0));
+
+    /// <summary>A smaller melon and a quicker ring.</summary>
+    public static readonly Layout Snack = new("WatermelonRingSmall", 1.5f, 1.45f, 1.85f, 1.62f, 0.8f, new Vector3(1.5f, 2.6f, 0));
+
+    public static Template Template => new(Picnic.Name, root => Build(root, Picnic));
+
+    public static Template SmallTemplate => new(Snack.Name, root => Build(root, Snack));
+
+    /// <summary>How a ring of this scale would be judged.</summary>
+    public static bool Fits(Layout layout, float scale) => scale > layout.Min && scale < layout.Max;
+
+    public static void Build(GameObject root, Layout layout)
+    {
+        var t = root.Transform;
+        var view = root.AddComponent<CameraView>();
+        view.OrthographicSize = 5f;
+        view.Background = Color.FromHex("#9FDCF7");
+        LevelArt.Backdrop(t, 24f, -3.2f, -12f);
+
+        // Ground and table.
+        LevelArt.Box(t, "Ground", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.6f), LevelArt.Grass, 0.2f, -10);
+        var tableTop = -0.8f - layout.MelonSize * 0.45f;
+        LevelArt.Box(t, "Table", new Vector3(0, tableTop - 0.15f, 0), new Vector2(5.2f, 0.34f), LevelArt.Wood, 0.12f, 2, shadow: true);
+        LevelArt.Box(t, "Cloth", new Vector3(0, tableTop - 0.08f, 0), new Vector2(3.6f, 0.2f), Color.FromHex("#F26B6B"), 0.08f, 3);
+        LevelArt.Box(t, "LegL", new Vector3(-2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), LevelArt.WoodDark, 0.08f, 1);
+        LevelArt.Box(t, "LegR", new Vector3(2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), LevelArt.WoodDark, 0.08f, 1);
+
+        var melonCentre = new Vector3(0, tableTop + layout.MelonSize * 0.45f, 0);
+        LevelArt.Sprite(t, "Watermelon", "watermelon", melonCentre, layout.MelonSize, 5);
+        var target = LevelArt.Child(t, "RingTarget", melonCentre);
+
+        // The ring: a golden band of one unit across at scale 1, drawn over the melon.
+        var ring = LevelArt.Child(t, "Ring", layout.RingStart);
+        var band = ring.AddComponent<ShapeRenderer>();
+        band.Shape = ShapeKind.Ring;
+        band.Radius = 0.5f;
+        band.InnerRadius = 0.44f;
+        band.Color = Color.FromHex("#FFC83D");
+        band.OutlineColor = Color.FromHex("#D9971A");
+        band.OutlineWidth = 0.015f;
+        band.SortingOrder = 8;
+        var controller = ring.AddComponent<WatermelonRing_Controller>();
+        controller.watermelonPosition = target.Transform;
+        controller.minRequiredRange = layout.Min;
+        controller.maxRequiredRange = layout.Max;
+        controller.ringRequiredScale = layout.Fit;
+        controller.scalingSpeed = layout.ScalingSpeed;
+        controller.movingSpeed = 2.5f;
+        controller.GrowSound = LevelArt.Sound(ring, "ring_grow", 0.5f, loop: true);
+        controller.PlaceSound = LevelArt.Sound(ring, "ring_place");
+        controller.WinSound = LevelArt.Sound(ring, "correct");
+        controller.MissSound = LevelArt.Sound(ring, "wrong");
+
+        // A cross over the melon after a miss.
+        var cross = LevelArt.Sprite(t, "TryAgainCross", "cross_mark", melonCentre + new Vector3(0, 0, 0), 1.6f, 12);
+        cross.GameObject.SetActive(false);
+        controller.TryAgainCross = cross.GameObject;
+
+        // The tutorial: a hand pressing beside a small demonstration ring.
+        var tutorial = LevelArt.Child(t, "Tutorial", new Vector3(4.2f, -0.6f, 0));
+        var demo = LevelArt.Child(tutorial.Transform, "DemoRing", new Vector3(0, 1.6f, 0));
+        var demoBand = demo.AddComponent<ShapeRenderer>();
+        demoBand.Shape = ShapeKind.Ring;
+        demoBand.Radius = 0.5f;
+        demoBand.InnerRadius = 0.42f;
+        demoBand.Color = Color.FromHex("#FFC83D").WithAlpha(0.8f);
+        demoBand.SortingOrder = 14;
+        demo.Transform.LocalScale = Vector3.Zero;
+        var hand = LevelArt.Sprite(tutorial.Transform, "Hand", "point_up", Vector3.Zero, 1.3f, 15);
+        var tut = tutorial.AddComponent<WatermelonRingtutorial>();
+        tut.hand = hand.Transform;
+        tut.obj = demo.Transform;
+        tut.maxScale = 1.6f;
+        tut.scalingSpeed = 2.4f;
+        controller.tutorial = tutorial;
+
+        var caption = LevelArt.Child(t, "HoldText", new Vector3(0, 4.1f, 0));
+        var text = caption.AddComponent<TextRenderer>();
+        text.Text = "Hold to grow the ring, let go to drop it!";
+        text.FontSize = 0.42f;
+        text.BoxSize = new Vector2(14f, 0.8f);
+        text.Color = Color.FromHex("#2E4A62");
+        text.SortingOrder = 20;
+        controller.hold_Text = caption;
+
+        controller.tries = WatermelonRingHud.Build(root);
+    }
+}

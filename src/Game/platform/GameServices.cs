@@ -1,0 +1,17 @@
+using System.Runtime.CompilerServices;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game;
+
+/// <summary>
+/// The outside services of one running game, as the host wired them. A service that is null is
+/// absent: the game skips what needs it and says so in the log.
+/// </summary>
+public sealed class GameServices
+{
+    private static readonly ConditionalWeakTable<GameRuntime, GameServices> All = new();
+
+    public static GameServices For(GameRuntime runtime) => All.GetValue(runtime, _ => new GameServices());
+
+    public IStoreReview? StoreReview { get; set; }
+}

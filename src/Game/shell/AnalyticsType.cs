@@ -1,0 +1,8 @@
+namespace PocketTrials.Game;
+
+/// <summary>Custom analytics event kinds; the name is the event name.</summary>
+public enum AnalyticsType
+{
+    Extras = 0,
+    GameData = 1,
+}

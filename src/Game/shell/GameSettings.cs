@@ -1,0 +1,10 @@
+namespace PocketTrials.Game;
+
+/// <summary>Addresses and other settings the game ships with.</summary>
+public static class GameSettings
+{
+    /// <summary>The maker's page of games, opened by More Games.</summary>
+    public static string MoreGamesUrl { get; set; } = "https://pockettrials.example.com/games";
+    /// <summary>The privacy policy page.</summary>
+    public static string PrivacyPolicyUrl { get; set; } = "https://pockettrials.example.com/privacy";
+}

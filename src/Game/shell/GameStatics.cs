@@ -1,0 +1,32 @@
+using PocketTrials.Game.Minigames.StickCrossing;
+using PocketTrials.Game.Minigames.WatermelonRing;
+
+namespace PocketTrials.Game;
+
+/// <summary>
+/// Returns every static of the game to its value at process start, as if the app had been closed and
+/// opened again. Tests and the gallery (which runs many short games in one process) use it.
+/// </summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        LevelManager.ResetForTests();
+        UIManager.ResetForTests();
+        RemoteManager.ResetForTests();
+        AdsManager.ResetForTests();
+        AnalyticsManager.ResetForTests();
+        TimerBar.ResetForTests();
+        FirebaseManager.hasInitialized = false;
+        SplashLoadingDummy.FromSplash = false;
+        Main.ChallenegLevelNo = "";
+        Main.soundbool = false;
+        Main.countersound = 0;
+        Main.countervibrate = 0;
+
+        SheepBridgeController.ResetForTests();
+        StickBridge.checking = false;
+        StickGrowing.ResetForTests();
+        WatermelonRing_Controller.ResetForTests();
+    }
+}

@@ -1,0 +1,19 @@
+using PocketTrials.Game.Minigames.StickCrossing;
+using PocketTrials.Game.Minigames.WatermelonRing;
+
+namespace PocketTrials.Game;
+
+/// <summary>
+/// Every level of the game, in play order. An id is a level's stable name for the remote order:
+/// never reuse or renumber one; new levels get new ids.
+/// </summary>
+public static class LevelTable
+{
+    public static LevelConfig[] Build() =>
+    [
+        new(StickCrossingLevel.Template, 101) { LevelType = "StickCrossing" },
+        new(WatermelonRingLevel.Template, 102) { LevelType = "WatermelonRing" },
+        new(StickCrossingLevel.CliffsTemplate, 103) { LevelType = "StickCrossing" },
+        new(WatermelonRingLevel.SmallTemplate, 104) { LevelType = "WatermelonRing" },
+    ];
+}

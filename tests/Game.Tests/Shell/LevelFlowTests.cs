@@ -1,0 +1,153 @@
+using PocketTrials.Game;
+
+namespace PocketTrials.Game.Tests.Shell;
+
+public class LevelFlowTests
+{
+    private static List<string[]> RecordEvents()
+    {
+        var events = new List<string[]>();
+        AnalyticsManager.CustomEventReported += (type, data) => events.Add([type.ToString(), .. data]);
+        return events;
+    }
+
+    [Fact]
+    public void TheFirstLaunchStoresLevelZeroAndReportsTheStartOfLevelOne()
+    {
+        var game = new GameHarness();
+        var events = RecordEvents();
+        game.Open(GameplayScene.BuildIndex);
+
+        Assert.True(game.Prefs.HasKey("SavedLevel"));
+        Assert.Equal(0, game.Prefs.GetInt("SavedLevel"));
+        Assert.Equal("Level 1", UIManager.Instance!.LevelNo.Value);
+        Assert.Contains(events, e => e.SequenceEqual(new[] { "GameData", "Level 1", "LevelStart" }));
+        Assert.Equal("StickCrossing", LevelManager.Instance!.currentLevelInstance!.Name);
+    }
+
+    [Fact]
+    public void ASavedLevelAtTheEndOfTheListPlaysTheRandomEntryAndKeepsCounting()
+    {
+        var game = new GameHarness();
+        var length = LevelTable.Build().Length;
+        game.Prefs.SetInt("SavedLevel", length);
+        UIManager.RandomLevels = 1;
+        game.Open(GameplayScene.BuildIndex);
+
+        Assert.Equal($"Level {length + 1}", UIManager.Instance!.LevelNo.Value);
+        Assert.Equal(LevelTable.Build()[1].levelPrefab!.Name, LevelManager.Instance!.currentLevelInstance!.Name);
+    }
+
+    [Fact]
+    public void NextOnTheLastListedLevelKeepsTheRandomIndexAndNextPastTheEndDrawsANewOne()
+    {
+        var game = new GameHarness(seed: 7);
+        var length = LevelTable.Build().Length;
+        game.Prefs.SetInt("SavedLevel", length - 1);
+        game.Open(GameplayScene.BuildIndex);
+        UIManager.RandomLevels = 0;
+
+        UIManager.Instance!.Next();
+        game.Step(2);
+        Assert.Equal(0, UIManager.RandomLevels);
+        Assert.Equal(length, game.Prefs.GetInt("SavedLevel"));
+        Assert.Equal(length, UIManager.getLvlNo);
+
+        var drawn = new HashSet<int>();
+        for (int i = 0; i < 12; i++)
+        {
+            UIManager.Instance!.Next();
+            game.Step(2);
+            drawn.Add(UIManager.RandomLevels);
+            Assert.InRange(UIManager.RandomLevels, 0, length - 1);
+        }
+        Assert.True(drawn.Count > 1, "Next past the end should draw different entries");
+        Assert.Equal(length + 12, game.Prefs.GetInt("SavedLevel"));
+        Assert.Equal($"Level {length + 13}", UIManager.Instance!.LevelNo.Value);
+    }
+
+    [Fact]
+    public void ANegativeSavedLevelLogsTheErrorCreatesNoLevelAndStillLetsThePlayerLeave()
+    {
+        var game = new GameHarness();
+        var events = RecordEvents();
+        game.Prefs.SetInt("SavedLevel", -3);
+        game.Open(GameplayScene.BuildIndex);
+
+        Assert.Contains(game.Runtime.Log.Errors, e => e.Message == "Level with ID -3 not found in active levels array.");
+        Assert.Null(LevelManager.Instance!.currentLevelInstance);
+        Assert.DoesNotContain(events, e => e.Contains("LevelStart"));
+        Assert.NotNull(game.Runtime.Find("HomeButton"));
+        var loads = game.Runtime.Scenes.LoadHistory.Count;
+        game.Tap("HomeButton");
+        game.Step();
+        Assert.Equal(loads + 1, game.Runtime.Scenes.LoadHistory.Count);
+    }
+
+    [Theory]
+    [InlineData("Next", 2, "Level Completed")]
+    [InlineData("Next", 1, null)]
+    [InlineData("Replay", 3, null)]
+    [InlineData("Replay", 4, "Level Replay")]
+    [InlineData("Home", 1, null)]
+    [InlineData("Home", 2, "Home from Gameplay")]
+    public void InterstitialsAreAskedForOnlyPastTheirThresholds(string button, int counter, string? placement)
+    {
+        var game = new GameHarness();
+        AdsManager.RemoteSettings = new AdsRemoteSettings { FirstAdlvl = 3 };
+        game.Runtime.CreateObject("Ads").AddComponent<AdsManager>();
+        game.Prefs.SetInt("SavedLevel", counter);
+        game.Open(GameplayScene.BuildIndex);
+        AdsHandler.Instance!.ShowAds = true;
+
+        var ui = UIManager.Instance!;
+        switch (button)
+        {
+            case "Next": ui.Next(); break;
+            case "Replay": ui.Replay(); break;
+            default: ui.Home(); break;
+        }
+        Assert.Equal(placement ?? "none", AnalyticsManager.PlacementName);
+    }
+
+    [Fact]
+    public void NoInterstitialIsAskedForWhileTheReadinessTimerRuns()
+    {
+        var game = new GameHarness();
+        game.Runtime.CreateObject("Ads").AddComponent<AdsManager>();
+        game.Prefs.SetInt("SavedLevel", 5);
+        game.Open(GameplayScene.BuildIndex);
+        Assert.False(AdsHandler.Instance!.ShowAds);
+        UIManager.Instance!.Next();
+        Assert.Equal("none", AnalyticsManager.PlacementName);
+    }
+
+    [Fact]
+    public void ReplayReportsAndReloadsTheSameLevel()
+    {
+        var game = new GameHarness();
+        var events = RecordEvents();
+        game.Prefs.SetInt("SavedLevel", 1);
+        game.Open(GameplayScene.BuildIndex);
+        UIManager.Instance!.Replay();
+        game.Step(2);
+        Assert.Contains(events, e => e.SequenceEqual(new[] { "GameData", "Level 2", "LevelReplay" }));
+        Assert.Equal("Level 2", UIManager.Instance!.LevelNo.Value);
+        Assert.Equal(1, game.Prefs.GetInt("SavedLevel"));
+    }
+
+    [Fact]
+    public void OnDisablesLeavesCountersAloneWithoutALiveMinigameAndClearsTheLiveOnes()
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 1); // the watermelon ring
+        game.Open(GameplayScene.BuildIndex);
+        PocketTrials.Game.Minigames.StickCrossing.SheepBridgeController.chance = 2;
+        PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter = 2;
+
+        LevelManager.Instance!.OnDisables();
+
+        Assert.Equal(2, PocketTrials.Game.Minigames.StickCrossing.SheepBridgeController.chance);
+        Assert.Equal(0, PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter);
+    }
+}

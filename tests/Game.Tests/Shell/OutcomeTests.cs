@@ -1,0 +1,85 @@
+using PocketTrials.Game;
+
+namespace PocketTrials.Game.Tests.Shell;
+
+public class OutcomeTests
+{
+    [Fact]
+    public void AWinShowsPraiseThenTheWinPanelThenPulsesTheButtons()
+    {
+        var game = new GameHarness();
+        var events = new List<string>();
+        AnalyticsManager.CustomEventReported += (_, d) => events.Add(string.Join("|", d));
+        game.Open(GameplayScene.BuildIndex);
+        var ui = UIManager.Instance!;
+        ui.LevelComplete();
+
+        Assert.True(ui.Win);
+        Assert.True(ui.texteffect.ActiveSelf);
+        Assert.False(ui.skipLevelOnVideo.ActiveSelf);
+        Assert.False(ui.timerBar.ActiveSelf);
+        Assert.Contains("Level 1|LevelComplete", events);
+        game.Wait(0.7f);
+        Assert.False(ui.Winpanel.ActiveSelf);
+        game.Wait(0.1f);
+        Assert.True(ui.ResultPanel.ActiveSelf && ui.Winpanel.ActiveSelf);
+        Assert.False(ui.texteffect.ActiveSelf);
+        game.Wait(1.5f);
+        Assert.True(game.Runtime.Tweens.IsTweening(ui.nextbtn.Transform));
+        Assert.Single(game.Outcomes);
+        Assert.Equal(new LevelOutcome("complete", "Level 1", game.Outcomes[0].Frame, game.Outcomes[0].GameTime), game.Outcomes[0]);
+    }
+
+    [Fact]
+    public void ALossShowsTheLosePanelAfterHalfASecond()
+    {
+        var game = new GameHarness();
+        game.Open(GameplayScene.BuildIndex);
+        var ui = UIManager.Instance!;
+        ui.LevelFail();
+        Assert.True(ui.Loose);
+        game.Wait(0.45f);
+        Assert.False(ui.Loosepanel.ActiveSelf);
+        game.Wait(0.1f);
+        Assert.True(ui.Loosepanel.ActiveSelf);
+        Assert.Equal("fail", game.Outcomes.Single().Outcome);
+    }
+
+    [Fact]
+    public void ASecondOutcomeInOneLoadIsRefusedAndLogged()
+    {
+        var game = new GameHarness();
+        game.Open(GameplayScene.BuildIndex);
+        UIManager.Instance!.LevelComplete();
+        UIManager.Instance!.LevelFail();
+        Assert.Single(game.Outcomes);
+        Assert.False(UIManager.Instance!.Loose);
+        Assert.Contains(game.Runtime.Log.Errors, e => e.Message.Contains("second level outcome"));
+    }
+
+    [Fact]
+    public void TheWinEmojiIsTheOneTheTimerLastReached()
+    {
+        var game = new GameHarness();
+        game.Open(GameplayScene.BuildIndex);
+        TimerBar.getNumber = 3;
+        UIManager.Instance!.LevelComplete();
+        var shown = UIManager.Instance!.emojies.Select((e, i) => (e, i)).Where(p => p.e.ActiveSelf).Select(p => p.i).ToArray();
+        Assert.Equal(new[] { 3 }, shown);
+    }
+
+    [Fact]
+    public void EveryTapLeavesABurstThatRemovesItself()
+    {
+        var game = new GameHarness();
+        game.Open(GameplayScene.BuildIndex);
+        int Bursts() => game.Runtime.ActiveScene.RootObjects.Count(o => o.Name == "TapBurst" && !o.IsDestroyed);
+        game.Press(new Vector2(300, 300));
+        game.Release();
+        game.Press(new Vector2(600, 300));
+        game.Release();
+        Assert.Equal(2, Bursts());
+        game.Wait(1.2f);
+        Assert.Equal(0, Bursts());
+    }
+}

@@ -1,0 +1,82 @@
+using PocketTrials.Game;
+
+namespace PocketTrials.Game.Tests.Shell;
+
+public class ReviewRuleTests
+{
+    private sealed class CountingReview : IStoreReview
+    {
+        public int Requests;
+        public void RequestReview() => Requests++;
+    }
+
+    private static (GameHarness, CountingReview) WithReview(bool nativePanel)
+    {
+        var game = new GameHarness();
+        var review = new CountingReview();
+        GameServices.For(game.Runtime).StoreReview = review;
+        var keeper = game.Runtime.CreateObject("InAppReview");
+        keeper.AddComponent<InAppReview>();
+        game.Runtime.DontDestroyOnLoad(keeper);
+        AdsManager.RemoteSettings = new AdsRemoteSettings { nativePanel = nativePanel };
+        return (game, review);
+    }
+
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(5, 0)]
+    [InlineData(8, 1)]
+    [InlineData(20, 1)]
+    [InlineData(24, 0)]
+    [InlineData(0, 0)]
+    public void TheStoreReviewIsRequestedWhenTheCounterInMemoryIsAMultipleOfFourUpToTwenty(int counterInMemory, int expected)
+    {
+        var (game, review) = WithReview(nativePanel: true);
+        LevelManager.LevelCounter = counterInMemory;
+        game.Prefs.SetInt("SavedLevel", counterInMemory);
+        game.Open(GameplayScene.BuildIndex);
+        Assert.Equal(expected, review.Requests);
+    }
+
+    [Fact]
+    public void ComingFromCounterFourToTheNextLevelRequestsTheReview()
+    {
+        var (game, review) = WithReview(nativePanel: true);
+        game.Prefs.SetInt("SavedLevel", 4);
+        game.Open(GameplayScene.BuildIndex); // first load after launch: counter in memory is 0
+        Assert.Equal(0, review.Requests);
+        UIManager.Instance!.Next();
+        game.Step(2);
+        Assert.Equal(1, review.Requests);
+        Assert.Equal("Level 6", UIManager.Instance!.LevelNo.Value);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(14, true)]
+    [InlineData(0, false)]
+    [InlineData(-5, false)]
+    public void WithoutTheNativePanelTheCustomPanelShowsAtItsLevelsAndHidesTheLevel(int lvlNo, bool shows)
+    {
+        var (game, review) = WithReview(nativePanel: false);
+        UIManager.getLvlNo = lvlNo;
+        game.Prefs.SetInt("SavedLevel", 2);
+        game.Open(GameplayScene.BuildIndex);
+
+        var ui = UIManager.Instance!;
+        Assert.Equal(shows, ui.rateUsCustom!.ActiveSelf);
+        Assert.Equal(!shows, LevelManager.Instance!.Parent_of_Level.GameObject.ActiveSelf);
+        Assert.Equal(0, review.Requests);
+    }
+
+    [Fact]
+    public void TheCustomPanelStaysAwayOnceThePlayerHasRated()
+    {
+        var (game, _) = WithReview(nativePanel: false);
+        game.Prefs.SetInt("IsRating", 1);
+        UIManager.getLvlNo = 5;
+        game.Open(GameplayScene.BuildIndex);
+        Assert.False(UIManager.Instance!.rateUsCustom!.ActiveSelf);
+    }
+}
