@@ -298,8 +298,6 @@ public class AnimatorTests
         animator.Play("walk");
         animator.Advance(0.1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) animator.Advance(0.016f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Particles.SteadyState.AllocatedBytes(1000, () => animator.Advance(0.016f)));
     }
 }

@@ -94,13 +94,12 @@ public class ParticleSystemTests
         var capacity = ps.Capacity;
         Assert.True(ps.ParticleCount > 0);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        var allocated = SteadyState.AllocatedBytes(600, () =>
         {
             ps.Simulate(1f / 60f);
             rt.Render();
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(capacity, ps.Capacity);
         Assert.True(capacity <= 256);
     }
