@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
         _queryTriggers = QueriesHitTriggers;
         _world.RayCast(_rayCallback, ShapeGeometry.ToAether(origin), ShapeGeometry.ToAether(origin + dir * length));
         var hit = _best is { } c
-            ? new RaycastHit2D(c, ShapeGeometry.ToNumerics(_bestPoint), ShapeGeometry.ToNumerics(_bestNormal), _bestFraction * length, _bestFraction * length / MathF.Max(distance, 1e-12f))
+            ? new RaycastHit2D(c, ShapeGeometry.ToNumerics(_bestPoint), ShapeGeometry.ToNumerics(_bestNormal), _bestFraction * length, _bestFraction)
             : default;
         _best = null;
         return hit;

@@ -486,7 +486,10 @@ public sealed partial class PhysicsWorld
     private static void Teleport(Body b, Vector2 pos, float angleRad)
     {
         b.SetTransform(ShapeGeometry.ToAether(pos), angleRad);
-        if (b.BodyType != BodyType.Static) b.Awake = true;
+        if (b.BodyType != BodyType.Static) { b.Awake = true; return; }
+        // A static shape moved onto a resting body: the body must wake to notice it (a trigger would not wake it).
+        for (var edge = b.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other.BodyType != BodyType.Static) edge.Other.Awake = true;
     }
 
     private void FinishBodies()

@@ -18,7 +18,7 @@ public readonly struct RaycastHit2D
     public Vector2 Point { get; }
     public Vector2 Normal { get; }
     public float Distance { get; }
-    /// <summary>Distance as a fraction of the ray's length (0 when the ray started inside the collider).</summary>
+    /// <summary>Distance as a fraction of the ray's length, an endless ray counting as 1000 units (0 when it started inside the collider).</summary>
     public float Fraction { get; }
     public Rigidbody2D? Rigidbody => Collider?.AttachedRigidbody;
     public Transform? Transform => Collider?.Transform;

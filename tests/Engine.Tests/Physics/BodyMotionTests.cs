@@ -206,6 +206,28 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void AFrozenAxisHoldsItsCoordinateUnderForcesAndContacts()
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector2.Zero;
+        var (rail, railBody) = scene.Ball("rail", 0, 0);
+        railBody.Constraints = RigidbodyConstraints2D.FreezePositionX;
+        var (side, sideBody) = scene.Ball("side", -3, 0);
+        sideBody.Velocity = new Vector2(6, 0);
+
+        railBody.AddForce(new Vector2(50, 0));
+        scene.RunSeconds(1f);
+
+        Assert.Equal(0f, rail.Transform.Position.X, 4);
+        Assert.True(side.Transform.Position.X < -0.9f, $"the side ball cannot pass the rail ball (at {side.Transform.Position.X})");
+
+        railBody.Velocity = new Vector2(3, 2);
+        scene.RunSeconds(0.5f);
+        Assert.Equal(0f, rail.Transform.Position.X, 4);
+        Assert.Equal(1f, rail.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void NotSimulatedBodiesStayAndResumeWithTheirVelocity()
     {
         var scene = new PhysicsScene();
