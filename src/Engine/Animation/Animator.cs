@@ -19,7 +19,9 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly List<(string Parameter, bool Value, string State)> _transitions = new();
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    // Problems already reported, so a per-frame mistake is logged once.
+    private readonly HashSet<string> _reportedStates = new(StringComparer.Ordinal);
+    private readonly HashSet<(AnimationClip, string)> _reportedEvents = new();
 
     private AnimationClip? _clip;
     private float _time;
@@ -81,7 +83,7 @@ public sealed class Animator : Behaviour
     {
         if (stateName is null || !_states.TryGetValue(stateName, out var clip))
         {
-            if (_reported.Add("state:" + stateName))
+            if (_reportedStates.Add(stateName ?? ""))
                 Runtime.Log.Warning($"Animator on '{Name}' has no state named '{stateName}'.");
             return;
         }
@@ -265,30 +267,24 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private Component? ColorTarget()
-    {
-        if (_colorTarget is { IsDestroyed: false }) return _colorTarget;
-        _colorTarget = null;
-        foreach (var c in GameObject.Components)
-        {
-            if (c.IsDestroyed) continue;
-            if (c is Renderer) { _colorTarget = c; break; }
-            if (c is IColorTarget && _colorTarget is null) _colorTarget = c;
-        }
-        return _colorTarget;
-    }
+    private Component? ColorTarget() => FindTarget<Renderer, IColorTarget>(ref _colorTarget);
 
-    private Component? SpriteTarget()
+    private Component? SpriteTarget() => FindTarget<SpriteRenderer, ISpriteTarget>(ref _spriteTarget);
+
+    /// <summary>The object's first <typeparamref name="TPreferred"/>, else its first <typeparamref name="TFallback"/>; cached until destroyed.</summary>
+    private Component? FindTarget<TPreferred, TFallback>(ref Component? cached) where TPreferred : Component where TFallback : class
     {
-        if (_spriteTarget is { IsDestroyed: false }) return _spriteTarget;
-        _spriteTarget = null;
-        foreach (var c in GameObject.Components)
+        if (cached is { IsDestroyed: false }) return cached;
+        cached = null;
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
-            if (c is SpriteRenderer) { _spriteTarget = c; break; }
-            if (c is ISpriteTarget && _spriteTarget is null) _spriteTarget = c;
+            if (c is TPreferred) { cached = c; break; }
+            if (c is TFallback && cached is null) cached = c;
         }
-        return _spriteTarget;
+        return cached;
     }
 
     private static Color GetColor(Component c) => c is Renderer r ? r.Color : ((IColorTarget)c).Color;
@@ -336,7 +332,7 @@ public sealed class Animator : Behaviour
             received = true;
             Runtime.SafeCall(b, method, call);
         }
-        if (!received && _reported.Add($"event:{clip.Name}:{method}"))
+        if (!received && _reportedEvents.Add((clip, method)))
             Runtime.Log.Warning($"Animation event '{method}' of clip '{clip.Name}' on '{Name}' has no receiver.");
     }
 

@@ -51,7 +51,7 @@ public sealed class AudioSource : Component
         get => _volume;
         set
         {
-            var v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            var v = AudioSystem.ClampVolume(value);
             if (v == _volume) return;
             _volume = v;
             ApplyVolume();

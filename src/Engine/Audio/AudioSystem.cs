@@ -44,7 +44,7 @@ public sealed class AudioSystem
         get => _volume;
         set
         {
-            var v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            var v = ClampVolume(value);
             if (v == _volume) return;
             _volume = v;
             ApplyMaster();
@@ -85,6 +85,9 @@ public sealed class AudioSystem
 
     /// <summary>Real seconds that have passed while the listener was not paused.</summary>
     internal float PlaybackTime => (_paused ? _pauseStartedAt : _runtime.Time.RealTime) - _pausedTotal;
+
+    /// <summary>A volume in 0..1 (a value that is not a number counts as full volume).</summary>
+    internal static float ClampVolume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 
     /// <summary>Whether a clip can sound; a missing one is reported once per name.</summary>
     internal bool CheckClip(string clip)

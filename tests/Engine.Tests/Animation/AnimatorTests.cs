@@ -289,15 +289,27 @@ public class AnimatorTests
         Assert.Equal(x + 2f, animator.Transform.LocalPosition.X, 2);
     }
 
+    private sealed class Stepper : Behaviour
+    {
+        public int Steps;
+        private void Step() => Steps++;
+    }
+
     [Fact]
     public void AdvancingAPlayingClipAllocatesNothing()
     {
-        var (rt, animator) = Create(("walk", AnimationClip.Walk("walk")));
-        animator.GameObject.AddComponent<SpriteRenderer>();
-        animator.AddState("fade", AnimationClip.Fade("fade", 0, 1, 1));
+        var frames = new[] { new Sprite("a", 0, 0, 8, 8), new Sprite("b", 8, 0, 8, 8) };
+        var walk = AnimationClip.Walk("walk").SetFrames(frames, 8f).AddColor(0f, Color.White).AddColor(0.5f, Color.Red).AddEvent(0.2f, "Step");
+        var (rt, animator) = Create(("walk", walk));
         animator.Play("walk");
-        animator.Advance(0.1f);
-
+        animator.Advance(0.6f);
+        // No renderer on the object: the colour and frame tracks look for a target every frame.
         Assert.Equal(0, Particles.SteadyState.AllocatedBytes(1000, () => animator.Advance(0.016f)));
+
+        animator.GameObject.AddComponent<SpriteRenderer>();
+        animator.GameObject.AddComponent<Stepper>();
+        animator.Advance(0.6f);
+        Assert.Equal(0, Particles.SteadyState.AllocatedBytes(1000, () => animator.Advance(0.016f)));
+        Assert.True(animator.GetComponent<Stepper>()!.Steps > 20);
     }
 }
