@@ -84,17 +84,39 @@ public static class LevelArt
         return cloud;
     }
 
-    /// <summary>Rolling hills and a sun behind the level, spanning <paramref name="width"/> units.</summary>
-    public static void Backdrop(Transform parent, float width, float groundY, float left = -10f)
+    /// <summary>
+    /// Rolling hills, clouds and a sun behind the level, spanning <paramref name="width"/> units from
+    /// <paramref name="left"/>; clouds float <paramref name="skyHeight"/> above the ground.
+    /// </summary>
+    public static void Backdrop(Transform parent, float width, float groundY, float left = -10f, float skyHeight = 5f)
     {
         var back = Child(parent, "Backdrop", Vector3.Zero);
-        Disc(back.Transform, "Sun", new Vector3(left + width * 0.78f, groundY + 6.2f, 0), 0.9f, Color.FromHex("#FFE27A"), -100);
+        Disc(back.Transform, "Sun", new Vector3(left + width * 0.8f, groundY + skyHeight * 0.95f, 0), 0.8f, Color.FromHex("#FFE27A"), -100);
         for (float x = left; x < left + width; x += 5.5f)
             Disc(back.Transform, "HillFar", new Vector3(x + 2.5f, groundY - 1.8f, 0), 4.2f, HillFar, -99);
         for (float x = left + 2f; x < left + width; x += 6.5f)
             Disc(back.Transform, "Hill", new Vector3(x, groundY - 2.6f, 0), 4.0f, Hill, -98);
         for (float x = left + 1.5f; x < left + width; x += 7f)
-            CloudAt(back.Transform, new Vector3(x, groundY + 5.0f + (x % 2 == 0 ? 0.4f : -0.3f), 0), 0.8f);
+            CloudAt(back.Transform, new Vector3(x, groundY + skyHeight * (x % 2 == 0 ? 0.8f : 0.65f), 0), 0.8f);
+    }
+
+    /// <summary>A whole round watermelon of the given diameter: a striped green ball with a shine and a stem.</summary>
+    public static GameObject Watermelon(Transform parent, string name, Vector3 position, float diameter, int order)
+    {
+        var melon = Child(parent, name, position);
+        var r = diameter / 2f;
+        Disc(melon.Transform, "Rind", Vector3.Zero, r, Color.FromHex("#2F8F3E"), order).OutlineColor = Color.FromHex("#1F6B2C");
+        // Stripes: thin ellipses whose height follows the ball's outline, so none pokes out.
+        foreach (var d in new[] { -0.72f, -0.38f, 0f, 0.38f, 0.72f })
+        {
+            var h = MathF.Sqrt(1f - d * d) * 0.96f;
+            var stripe = Disc(melon.Transform, "Stripe", new Vector3(d * r, 0, 0), r, Color.FromHex("#7ACB5A"), order + 1);
+            stripe.Transform.LocalScale = new Vector3(0.13f * (1.1f - MathF.Abs(d) * 0.5f), h, 1);
+        }
+        var shine = Disc(melon.Transform, "Shine", new Vector3(-0.38f * r, 0.42f * r, 0), r * 0.28f, new Color(1, 1, 1, 0.35f), order + 2);
+        shine.Transform.LocalScale = new Vector3(1.3f, 0.8f, 1);
+        Box(melon.Transform, "Stem", new Vector3(0, r * 1.02f, 0), new Vector2(r * 0.12f, r * 0.22f), Color.FromHex("#7A5230"), r * 0.05f, order - 1);
+        return melon;
     }
 
     /// <summary>A sound source on the object (not playing).</summary>

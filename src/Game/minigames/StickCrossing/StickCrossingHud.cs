@@ -15,7 +15,9 @@ public static class StickCrossingHud
         controller.chanceobj = holder;
         controller.tries = markers;
 
-        var bar = UiKit.Bar(c, "Progress", UiKit.Bottom, new Vector2(0, 70), new Vector2(620, 26), UiKit.Orange, new Color(1, 1, 1, 0.75f));
+        var plate = UiKit.Panel(c, "ProgressPlate", UiKit.Bottom, new Vector2(40, 66), new Vector2(860, 96), new Color(1, 1, 1, 0.55f), 48f, shadow: false);
+        plate.RaycastTarget = false;
+        var bar = UiKit.Bar(c, "Progress", UiKit.Bottom, new Vector2(0, 66), new Vector2(620, 26), UiKit.Orange, new Color(1, 1, 1, 0.85f));
         var knobIcon = UiKit.Icon(bar.HandleRect!, "SheepIcon", "sheep", UiKit.Center, Vector2.Zero, 70);
         knobIcon.Transform.LocalScale = new Vector3(-1, 1, 1);
         UiKit.Icon(c, "FlagIcon", "chequered_flag", UiKit.Bottom, new Vector2(360, 78), 64);
@@ -31,6 +33,8 @@ public static class StickCrossingHud
         bar.MaxValue = bridges.Length;
         bar.Value = 1;
 
-        UiKit.Label(c, "Hint", "Hold to grow the stick, let go to drop it", UiKit.Bottom, new Vector2(0, 140), new Vector2(1000, 60), 40, UiKit.Ink);
+        var hint = UiKit.Label(c, "Hint", "Hold to grow the stick, let go to drop it", UiKit.Top, new Vector2(0, -290), new Vector2(1100, 60), 44, Color.White);
+        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
+        hint.ShadowOffset = new Vector2(0, 3);
     }
 }

@@ -33,11 +33,12 @@ public static class StickCrossingLevel
         var t = root.Transform;
         var view = root.AddComponent<CameraView>();
         view.OrthographicSize = 3.2f;
-        view.Position = new Vector2(pillars[0].X + 1.1f, 0.6f);
+        // Pillar tops a third of the way up the view, the sky above for the growing stick.
+        view.Position = new Vector2(pillars[0].X + 1.1f, TopY + 1.0f);
         view.Background = Color.FromHex("#8FD3F4");
 
         var width = pillars[^1].X - pillars[0].X + 12f;
-        LevelArt.Backdrop(t, width, TopY - 0.5f, pillars[0].X - 6f);
+        LevelArt.Backdrop(t, width, TopY - 0.5f, pillars[0].X - 6f, skyHeight: 3.4f);
 
         var controllerGo = LevelArt.Child(t, "SheepBridgeController", Vector3.Zero);
         var controller = controllerGo.AddComponent<SheepBridgeController>();

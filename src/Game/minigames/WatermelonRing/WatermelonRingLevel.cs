@@ -13,10 +13,10 @@ public static class WatermelonRingLevel
     public sealed record Layout(string Name, float MelonSize, float Min, float Max, float Fit, float ScalingSpeed, Vector3 RingStart);
 
     /// <summary>A roomy first melon: a 0.5 s window for the release.</summary>
-    public static readonly Layout Picnic = new("WatermelonRing", 2.2f, 2.15f, 2.75f, 2.4f, 0.6f, new Vector3(0, 2.7f, 0));
+    public static readonly Layout Picnic = new("WatermelonRing", 2.2f, 2.15f, 2.75f, 2.4f, 0.6f, new Vector3(0, 1.7f, 0));
 
     /// <summary>A smaller melon and a quicker ring.</summary>
-    public static readonly Layout Snack = new("WatermelonRingSmall", 1.5f, 1.45f, 1.85f, 1.62f, 0.8f, new Vector3(1.5f, 2.6f, 0));
+    public static readonly Layout Snack = new("WatermelonRingSmall", 1.5f, 1.45f, 1.85f, 1.62f, 0.8f, new Vector3(1.6f, 1.4f, 0));
 
     public static Template Template => new(Picnic.Name, root => Build(root, Picnic));
 
@@ -31,7 +31,7 @@ public static class WatermelonRingLevel
         var view = root.AddComponent<CameraView>();
         view.OrthographicSize = 5f;
         view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 24f, -3.2f, -12f);
+        LevelArt.Backdrop(t, 24f, -3.2f, -12f, skyHeight: 6.2f);
 
         // Ground and table.
         LevelArt.Box(t, "Ground", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.6f), LevelArt.Grass, 0.2f, -10);
@@ -42,7 +42,7 @@ public static class WatermelonRingLevel
         LevelArt.Box(t, "LegR", new Vector3(2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), LevelArt.WoodDark, 0.08f, 1);
 
         var melonCentre = new Vector3(0, tableTop + layout.MelonSize * 0.45f, 0);
-        LevelArt.Sprite(t, "Watermelon", "watermelon", melonCentre, layout.MelonSize, 5);
+        LevelArt.Watermelon(t, "Watermelon", melonCentre, layout.MelonSize * 0.9f, 5);
         var target = LevelArt.Child(t, "RingTarget", melonCentre);
 
         // The ring: a golden band of one unit across at scale 1, drawn over the melon.
@@ -90,12 +90,12 @@ public static class WatermelonRingLevel
         tut.scalingSpeed = 2.4f;
         controller.tutorial = tutorial;
 
-        var caption = LevelArt.Child(t, "HoldText", new Vector3(0, 4.1f, 0));
+        var caption = LevelArt.Child(t, "HoldText", new Vector3(0, -4.3f, 0));
         var text = caption.AddComponent<TextRenderer>();
         text.Text = "Hold to grow the ring, let go to drop it!";
         text.FontSize = 0.42f;
         text.BoxSize = new Vector2(14f, 0.8f);
-        text.Color = Color.FromHex("#2E4A62");
+        text.Color = Color.White;
         text.SortingOrder = 20;
         controller.hold_Text = caption;
 
