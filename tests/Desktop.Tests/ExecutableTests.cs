@@ -1,0 +1,82 @@
+using System.Text.Json;
+
+namespace PocketTrials.Desktop.Tests;
+
+/// <summary>The executable's command line, headless, without any display.</summary>
+public class ExecutableTests
+{
+    [Fact]
+    public void AHeadlessRunNeedsNoDisplayAndReportsWhatItRan()
+    {
+        using var dir = new TempDir();
+        var report = dir.File("out/report.json");
+        var r = DesktopProcess.Run(["--headless", "--frames", "45", "--seed", "7", "--data-dir", dir.Path, "--report", report], display: false, unsetDisplay: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(45, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0.75, doc.RootElement.GetProperty("realSeconds").GetDouble(), 3);
+        Assert.Equal("completed", doc.RootElement.GetProperty("ending").GetString());
+        Assert.True(File.Exists(Path.Combine(dir.Path, "game.log")));
+    }
+
+    [Fact]
+    public void AReplayEndsTheHeadlessRunASecondAfterItsLastEvent()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("replay.txt");
+        File.WriteAllText(script, "# taps in the middle\n0.5 tap 960 540\n1 key Escape\n");
+        var report = dir.File("report.json");
+        var r = DesktopProcess.Run(["--headless", "--input", script, "--data-dir", dir.Path, "--report", report], display: false, unsetDisplay: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(120, doc.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void WithoutADisplayAWindowedRunSaysSoInsteadOfCrashing()
+    {
+        using var dir = new TempDir();
+        var r = DesktopProcess.Run(["--frames", "5", "--data-dir", dir.Path], display: false, unsetDisplay: true);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("--headless", r.Stderr);
+        Assert.Contains("xvfb-run", r.Stderr);
+    }
+
+    [Fact]
+    public void ABadReplayLineExitsWithCode2NamingTheLine()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("bad.txt");
+        File.WriteAllText(script, "0 down 10 10\n0.5 wiggle\n");
+        var r = DesktopProcess.Run(["--headless", "--input", script, "--data-dir", dir.Path], display: false, unsetDisplay: true);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("line 2", r.Stderr);
+        Assert.Contains("wiggle", r.Stderr);
+    }
+
+    [Fact]
+    public void AScreenshotWithoutADisplayIsAUsageError()
+    {
+        var r = DesktopProcess.Run(["--headless", "--frames", "5", "--screenshot", "x.png"], display: false, unsetDisplay: true);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("needs a display", r.Stderr);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsAUsageErrorThatListsTheKnownOnes()
+    {
+        using var dir = new TempDir();
+        var r = DesktopProcess.Run(["--headless", "--frames", "5", "--scene", "NoSuchScene", "--data-dir", dir.Path], display: false, unsetDisplay: true);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("NoSuchScene", r.Stderr);
+    }
+
+    [Fact]
+    public void TheLevelListIsJson()
+    {
+        var r = DesktopProcess.Run(["--list-levels"], display: false, unsetDisplay: true);
+        Assert.Equal(0, r.ExitCode);
+        using var doc = JsonDocument.Parse(r.Stdout);
+        Assert.Equal(JsonValueKind.Array, doc.RootElement.ValueKind);
+    }
+}

@@ -1,0 +1,16 @@
+namespace PocketTrials.Desktop.Tests;
+
+/// <summary>A fresh folder for one test, removed afterwards.</summary>
+internal sealed class TempDir : IDisposable
+{
+    public TempDir() => Path = Directory.CreateTempSubdirectory("pocket-trials-").FullName;
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}

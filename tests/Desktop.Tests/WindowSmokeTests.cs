@@ -1,0 +1,83 @@
+using System.Text.Json;
+using PocketTrials.Desktop;
+using PocketTrials.Engine;
+using PocketTrials.Game;
+
+namespace PocketTrials.Desktop.Tests;
+
+/// <summary>
+/// The real executable in a real window under a virtual X server: it must open, draw and save what it
+/// drew. One class, so the virtual displays are started one after another.
+/// </summary>
+public class WindowSmokeTests
+{
+    private static (byte, byte, byte) Rgb(Color c) => (c.R8, c.G8, c.B8);
+
+    [Fact]
+    public void TheGameOpensAWindowDrawsAndSavesItsLastFrame()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("shot.png");
+        var report = dir.File("report.json");
+        var r = DesktopProcess.Run(["--data-dir", dir.File("data"), "--frames", "90", "--screenshot", shot, "--report", report], display: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+
+        var png = new PngImage(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.False(png.AllBlack(), "The screenshot is all black.");
+        Assert.True(png.DistinctColours() > 50, $"The screenshot looks blank: {png.DistinctColours()} colours.");
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(90, doc.RootElement.GetProperty("frames").GetInt32());
+        // Preferences and the log live in the data folder.
+        Assert.True(File.Exists(Path.Combine(dir.File("data"), "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(dir.File("data"), "game.log")));
+    }
+
+    [Fact]
+    public void TheRenderTestPictureShowsEveryKindOfDrawingWhereItBelongs()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("render.png");
+        var report = dir.File("report.json");
+        var r = DesktopProcess.Run(["--render-test", "--data-dir", dir.Path, "--frames", "3", "--screenshot", shot, "--report", report], display: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        var png = new PngImage(shot);
+
+        Assert.True(PngImage.Close(png.AtReference(RenderTestScene.RedRectCentre), Rgb(RenderTestScene.Red), 6), $"rect: {png.AtReference(RenderTestScene.RedRectCentre)}");
+        Assert.True(PngImage.Close(png.AtReference(RenderTestScene.GreenDiscCentre), Rgb(RenderTestScene.Green), 6), $"disc: {png.AtReference(RenderTestScene.GreenDiscCentre)}");
+        // The clip keeps the disc's middle band and cuts the rest away.
+        Assert.True(PngImage.Close(png.AtReference(RenderTestScene.ClippedDiscCentre), Rgb(RenderTestScene.Blue), 6));
+        Assert.True(PngImage.Close(png.AtReference(RenderTestScene.ClippedAway), Rgb(RenderTestScene.Background), 6), $"clip: {png.AtReference(RenderTestScene.ClippedAway)}");
+        // A missing sprite is a magenta and black checker.
+        Assert.True(png.CountNear(RenderTestScene.PlaceholderCentre, 30, (255, 0, 255), 10) > 300);
+        Assert.True(png.CountNear(RenderTestScene.PlaceholderCentre, 30, (0, 0, 0), 10) > 300);
+        // Sprites, smooth edges and text make many colours.
+        Assert.True(png.DistinctColours() > 500, $"{png.DistinctColours()} colours");
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Empty(doc.RootElement.GetProperty("errors").EnumerateArray());
+        Assert.Equal("RenderTest", doc.RootElement.GetProperty("activeScene").GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void TheGallerySavesOnePictureForEveryShotTheGameLists()
+    {
+        var probe = new GameRuntime();
+        GameSetup.Install(probe, new GameOptions());
+        var shots = GameSetup.GalleryShots(probe);
+
+        using var dir = new TempDir();
+        var gallery = dir.File("gallery");
+        var r = DesktopProcess.Run(["--gallery", gallery, "--data-dir", dir.File("data")], display: true, timeoutSeconds: 60 + shots.Count * 5);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        var files = Directory.Exists(gallery) ? Directory.GetFiles(gallery, "*.png") : [];
+        Assert.Equal(shots.Count, files.Length);
+        foreach (var file in files.Take(3))
+        {
+            var png = new PngImage(file);
+            Assert.Equal((1920, 1080), (png.Width, png.Height));
+            Assert.True(png.DistinctColours() > 1, $"{file} is blank");
+        }
+    }
+}
