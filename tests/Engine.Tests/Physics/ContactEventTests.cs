@@ -152,6 +152,26 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void AContactGoesOnWithoutNewEntersWhileAColliderIsRebuiltEveryStep()
+    {
+        var scene = new PhysicsScene();
+        var platform = scene.Zone("platform", 0, -0.5f, 4, 1, trigger: false);
+        var (box, _) = scene.Box("box", 0, 0.5f);
+        var log = box.AddComponent<ContactLog>();
+        scene.Run(5);
+
+        for (int i = 0; i < 30; i++)
+        {
+            platform.Transform.LocalScale = new Vector3(1f + i * 0.02f, 1, 1);
+            scene.Run(1);
+        }
+
+        Assert.Equal(1, log.Count("CollisionEnter"));
+        Assert.Equal(0, log.Count("CollisionExit"));
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void ABoxAsleepOnAFloorFallsWhenTheFloorsColliderIsDisabled()
     {
         var scene = new PhysicsScene();
