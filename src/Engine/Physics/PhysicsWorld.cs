@@ -536,13 +536,31 @@ public sealed partial class PhysicsWorld
         angle = t.EulerAngles.Z;
     }
 
-    /// <summary>Sets a Transform's world x, y (keeping its z) and world z angle (keeping its x and y angles).</summary>
+    /// <summary>Sets a Transform's world x, y (keeping its local z) and world z angle (keeping its x and y angles).</summary>
     internal static void WritePose(Transform t, Vector2? position, float? angle)
     {
         if (position is { } p)
         {
-            var current = t.Position;
-            t.Position = new Vector3(p.X, p.Y, current.Z);
+            var local = t.LocalPosition;
+            if (t.Parent is not { } parent)
+            {
+                t.LocalPosition = new Vector3(p.X, p.Y, local.Z);
+            }
+            else
+            {
+                // Solve the parent's map for the local x, y with the local z kept. Only its 2D part is
+                // inverted, so a parent flattened in z (scale z = 0, common in 2D scenes) still works.
+                var m = parent.LocalToWorld;
+                var rhsX = p.X - local.Z * m.M31 - m.M41;
+                var rhsY = p.Y - local.Z * m.M32 - m.M42;
+                var det = m.M11 * m.M22 - m.M12 * m.M21;
+                if (MathF.Abs(det) > 1e-12f)
+                {
+                    var lx = (rhsX * m.M22 - rhsY * m.M21) / det;
+                    var ly = (rhsY * m.M11 - rhsX * m.M12) / det;
+                    t.LocalPosition = new Vector3(lx, ly, local.Z);
+                }
+            }
         }
         if (angle is { } a)
         {

@@ -133,6 +133,29 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void ABodyUnderAMovedRotatedAndFlattenedParentWritesItsWorldPose()
+    {
+        var scene = new PhysicsScene();
+        var holder = scene.Object("holder", 5, 2);
+        holder.Transform.LocalScale = new Vector3(2, 2, 0);
+        holder.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        var ball = scene.Object("ball", 0.5f, 0, holder.Transform);
+        var start = ball.Transform.Position;
+        ball.AddComponent<CircleCollider2D>();
+        var rb = ball.AddComponent<Rigidbody2D>(b => b.FreezeRotation = true);
+
+        scene.RunSeconds(1f);
+
+        var fall = 9.81f * PhysicsScene.Step * PhysicsScene.Step * 50 * 51 / 2f;
+        Assert.Equal(5f + MathF.Cos(MathF.PI / 6), start.X, 4);
+        Assert.Equal(start.X, ball.Transform.Position.X, 3);
+        Assert.Equal(start.Y - fall, ball.Transform.Position.Y, 3);
+        Assert.Equal(start.X, rb.Position.X, 3);
+        Assert.Equal(start.Y - fall, rb.Position.Y, 3);
+        Assert.Equal(30f, ball.Transform.EulerAngles.Z, 2);
+    }
+
+    [Fact]
     public void MassFromAreaTimesDensityAndSetMassOtherwise()
     {
         var scene = new PhysicsScene();
