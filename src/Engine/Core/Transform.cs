@@ -74,7 +74,7 @@ public class Transform
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
-        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -163,8 +163,18 @@ public class Transform
 
     /// <summary>Transforms a point from this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    /// <summary>Transforms a world point into this object's local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    /// <summary>
+    /// Transforms a world point into this object's local space. Undone level by level, so an axis scaled
+    /// to zero (a flat object, scale z 0) only loses that axis instead of making the whole map singular.
+    /// </summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        p = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        return new Vector3(Div0(p.X, _localScale.X), Div0(p.Y, _localScale.Y), Div0(p.Z, _localScale.Z));
+    }
+
+    private static float Div0(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
     /// <summary>True when this transform is <paramref name="other"/> or lies below it.</summary>
     public bool IsChildOf(Transform other)

@@ -12,6 +12,8 @@ public sealed class LevelFailWithReward : Behaviour
     public Image timerSlider = null!;
     public Button Continue = null!;
     public GameObject LooseIt = null!;
+    /// <summary>The give-up button on <see cref="LooseIt"/>, if it has one.</summary>
+    public Button? GiveUp;
     public Text countdownText = null!;
     public float timerDuration = 5f;
     public bool isTimerRunning;

@@ -31,6 +31,8 @@ public sealed class UIManager : Behaviour
     public Camera cam = null!;
     public GameObject? lineController;
     public GameObject wrong = null!;
+    /// <summary>The second-chance panel that levels may offer when they are lost.</summary>
+    public LevelFailWithReward? secondChance;
 
     // Runtime state.
     /// <summary>The current level's in-level ad placement, when it registered one.</summary>
@@ -209,6 +211,24 @@ public sealed class UIManager : Behaviour
     }
 
     public void CancelRateUs() => rateUsCustom?.SetActive(false);
+
+    /// <summary>
+    /// Takes back a loss after the player accepted a second chance: the result layer goes, the level
+    /// plays on and may report its outcome again.
+    /// </summary>
+    public void ResumeAfterSecondChance()
+    {
+        CancelInvoke(nameof(showloose));
+        CancelInvoke(nameof(Offanimation));
+        ResultPanel.SetActive(false);
+        Loosepanel.SetActive(false);
+        Loose = false;
+        _outcomeReported = false;
+        timerBar?.SetActive(true);
+        skipLevelOnVideo?.SetActive(true);
+        replaybtn?.Transform.DOKill();
+        nextbtn?.Transform.DOKill();
+    }
 
     /// <summary>Clears the shared tap lock one second from now.</summary>
     public void SheepBool() => Invoke(nameof(DelayBool), 1f);

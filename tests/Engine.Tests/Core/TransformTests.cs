@@ -84,3 +84,22 @@ public class TransformTests
         Assert.Null(a.Transform.Find("b/x"));
     }
 }
+
+public class FlatParentTests
+{
+    [Fact]
+    public void AChildOfAParentWithZeroZScaleCanStillBePlacedInWorldSpace()
+    {
+        var rt = new GameRuntime();
+        var parent = rt.CreateObject("flat");
+        parent.Transform.LocalPosition = new Vector3(2, 1, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var child = rt.CreateObject("child", parent.Transform);
+
+        child.Transform.Position = new Vector3(6, -3, 0);
+
+        Assert.True(Vector3.Distance(new Vector3(6, -3, 0), child.Transform.Position) < 1e-4f, child.Transform.Position.ToString());
+        Assert.True(Vector3.Distance(new Vector3(-2, -2, 0), child.Transform.LocalPosition) < 1e-4f, child.Transform.LocalPosition.ToString());
+    }
+}

@@ -162,3 +162,87 @@ public class StickCrossingTests
         Assert.InRange(Growing.stick.LocalScale.Y, 10f, 10.05f);
     }
 }
+
+/// <summary>The second chance after a lost crossing.</summary>
+public class StickCrossingSecondChanceTests
+{
+    private static GameHarness LoseTheCrossing()
+    {
+        var game = new GameHarness();
+        game.Open(GameplayScene.BuildIndex);
+        game.Step(2);
+        for (int attempt = 1; attempt <= 3; attempt++)
+        {
+            game.Press(new Vector2(900, 500));
+            game.Release();
+            if (attempt < 3) { game.Wait(1.7f); game.Step(2); }
+        }
+        Assert.Equal("fail", game.Outcomes.Single().Outcome);
+        game.Wait(0.7f);
+        return game;
+    }
+
+    [Fact]
+    public void ALostCrossingOffersTheSecondChanceWhichCountsDownAndThenOffersToGiveUp()
+    {
+        var game = LoseTheCrossing();
+        var panel = UIManager.Instance!.secondChance!;
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal("5", panel.countdownText.Value);
+        Assert.False(panel.LooseIt.ActiveSelf);
+        game.Wait(4.5f);
+        Assert.Equal("1", panel.countdownText.Value);
+        Assert.True(panel.Continue.Interactable);
+        game.Wait(0.6f);
+        Assert.Equal("0", panel.countdownText.Value);
+        Assert.False(panel.Continue.Interactable);
+        Assert.True(panel.LooseIt.ActiveSelf);
+        Assert.Equal(0f, panel.timerSlider.FillAmount, 3);
+    }
+
+    [Fact]
+    public void TheStickLandingInTheGapAfterTheLastTapDoesNotReloadTheLostLevel()
+    {
+        var game = LoseTheCrossing();
+        var loads = game.Runtime.Scenes.LoadHistory.Count;
+        game.Wait(3f);
+        Assert.Equal(loads, game.Runtime.Scenes.LoadHistory.Count);
+        Assert.True(UIManager.Instance!.Loosepanel.ActiveSelf);
+        Assert.Equal(0, SheepBridgeController.chance);
+    }
+
+    [Fact]
+    public void ContinuingPutsTheSheepBackAndTheLevelCanStillBeWon()
+    {
+        var game = LoseTheCrossing();
+        var ui = UIManager.Instance!;
+        game.Tap("ContinueButton");
+        Assert.False(ui.secondChance!.GameObject.ActiveSelf);
+        Assert.False(ui.ResultPanel.ActiveSelf);
+        Assert.False(ui.Loose);
+        game.Wait(0.3f);
+        var growing = StickGrowing.instance!;
+        Assert.True(SheepBridgeController.instance!.Isplaying);
+        Assert.Equal(growing.startPositions[0].Position.X, growing.stick.Position.X, 3);
+        Assert.Equal(StickCrossingLevel.RestLength, growing.stick.LocalScale.Y, 3);
+
+        for (int p = 1; p < growing.platforms.Count; p++)
+        {
+            var from = growing.stick.Position.X;
+            game.Hold((growing.platforms[p].Position.X - from - StickCrossingLevel.RestLength) / 2f);
+            Assert.True(game.WaitUntil(() => SheepBridgeController.instance!.Isplaying || game.Outcomes.Count > 1, 12f));
+        }
+        Assert.Equal(new[] { "fail", "complete" }, game.Outcomes.Select(o => o.Outcome));
+    }
+
+    [Fact]
+    public void ReplayOnThePanelOpensTheBridgeSheepSceneWithTheCrossing()
+    {
+        var game = LoseTheCrossing();
+        game.Tap("ReplayChanceButton");
+        game.Step(2);
+        Assert.Equal(GameSetup.BridgeSheepScene, game.Runtime.ActiveScene.Name);
+        Assert.NotNull(StickGrowing.instance);
+        Assert.Equal("StickCrossing", LevelManager.Instance!.currentLevelInstance!.Name);
+    }
+}

@@ -18,7 +18,9 @@ public sealed class OvershootZones : Behaviour
 
     private void Refresh()
     {
-        var target = (StickGrowing.instance?.currentPlatformIndex ?? 0) + 1;
+        // The index counts on past the pillar the sheep stands on once it has arrived somewhere.
+        var index = StickGrowing.instance?.currentPlatformIndex ?? 0;
+        var target = (index == 0 ? 0 : index - 1) + 1;
         for (int k = 0; k < zones.Length; k++)
             if (zones[k] is { } z && z.ActiveSelf != (k == target)) z.SetActive(k == target);
     }

@@ -56,11 +56,12 @@ public sealed class SheepBridgeController : Behaviour
             chanceobj?.SetActive(false);
             return;
         }
-        if (!once)
-        {
-            once = true;
-            chance++;
-        }
+        // A failure can be reported twice in one load (a tap without growing, then the stick landing in
+        // the gap); the first report already counted it and scheduled the reload or ended the level. A
+        // second one must not reload a level that has already been lost.
+        if (once) return;
+        once = true;
+        chance++;
         if (chance != 3)
         {
             UIManager.Instance?.wrong.SetActive(true);

@@ -42,6 +42,7 @@ public static class StickCrossingLevel
 
         var controllerGo = LevelArt.Child(t, "SheepBridgeController", Vector3.Zero);
         var controller = controllerGo.AddComponent<SheepBridgeController>();
+        controllerGo.AddComponent<SecondChanceOffer>();
         var growingGo = LevelArt.Child(t, "StickGrowing", Vector3.Zero);
         var growing = growingGo.AddComponent<StickGrowing>();
 

@@ -66,6 +66,7 @@ public sealed class StickGrowing : Behaviour
         currentEndpoint = currentPlatformIndex < stickEndpoints.Count ? stickEndpoints[currentPlatformIndex] : null;
         stick.Position = startPositions[currentPlatformIndex].Position;
         stickCollider = stick.GameObject.GetComponent<BoxCollider2D>();
+        startPoint = stick.Position;
     }
 
     protected override void OnDestroy()
@@ -103,6 +104,9 @@ public sealed class StickGrowing : Behaviour
             sound.DOFade(0f, 0.3f).OnComplete(sound.Stop);
         StickOnBridgeSound?.Play();
         isGrowing = false;
+        // Where this attempt started: a second chance puts the sheep and the stick back here, even
+        // when the stick never carried the sheep (it came up short).
+        startPoint = stick.Position;
         if (stick.LocalScale.Y < 0.1f)
         {
             // A tap without growing counts as a failure; the stick still tips over.
@@ -233,6 +237,7 @@ public sealed class StickGrowing : Behaviour
     {
         SheepBridgeController.instance?.FailPanel?.SetActive(false);
         stick.DOKill();
+        stick.Position = startPoint;
         stick.LocalScale = originalScale;
         EnsureStickBody();
         stick.LocalEulerAngles = Vector3.Zero;

@@ -167,9 +167,55 @@ public static class GameplayScene
         rate.GameObject.SetActive(false);
         ui.rateUsCustom = rate.GameObject;
 
+        ui.secondChance = BuildSecondChance(rt, root);
+
         var lineController = rt.CreateUiObject("LineController", root);
         lineController.SetActive(false);
         ui.lineController = lineController;
+    }
+
+    /// <summary>The second-chance panel: a five-second ring countdown over a continue button.</summary>
+    private static LevelFailWithReward BuildSecondChance(GameRuntime rt, Transform root)
+    {
+        var layer = UiKit.Dimmer(root, "SecondChancePanel");
+        var panel = UiKit.Panel(layer.Transform, "Card", UiKit.Center, new Vector2(0, -10), new Vector2(760, 660), UiKit.PanelColor, 56f);
+        var p = panel.Transform;
+        UiKit.Label(p, "Title", "Second chance!", UiKit.Top, new Vector2(0, -90), new Vector2(700, 100), 78, UiKit.Purple);
+        var track = UiKit.Panel(p, "TimerTrack", UiKit.Center, new Vector2(0, 70), new Vector2(230, 230), new Color(0, 0, 0, 0.08f), 115f, shadow: false);
+        track.Shape = ImageShape.Circle;
+        track.RaycastTarget = false;
+        var fill = UiKit.Panel(p, "TimerFill", UiKit.Center, new Vector2(0, 70), new Vector2(230, 230), UiKit.Purple, 115f, shadow: false);
+        fill.Shape = ImageShape.Circle;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.FillClockwise = true;
+        fill.RaycastTarget = false;
+        var face = UiKit.Panel(p, "TimerFace", UiKit.Center, new Vector2(0, 70), new Vector2(180, 180), UiKit.PanelColor, 90f, shadow: false);
+        face.Shape = ImageShape.Circle;
+        face.RaycastTarget = false;
+        var digit = UiKit.Label(p, "Countdown", "5", UiKit.Center, new Vector2(0, 72), new Vector2(160, 160), 110, UiKit.Ink);
+
+        var panelLogic = layer.GameObject.AddComponent<LevelFailWithReward>();
+        var go = panelLogic.GameObject;
+        var cont = UiKit.Button(p, "ContinueButton", "Continue", UiKit.Bottom, new Vector2(0, 170), new Vector2(440, 130), UiKit.Green, panelLogic.OnRewardedButtonClicked, "film", 60);
+        // The continue of the level is added by the level that offers the panel; the panel's own step
+        // (hide itself) must run last, so it is re-added there. Start with none.
+        cont.OnClick.RemoveAllListeners();
+        var giveUp = UiKit.Button(p, "GiveUpButton", "No thanks", UiKit.Bottom, new Vector2(-140, 60), new Vector2(300, 90), UiKit.Red, () => { }, null, 44);
+        giveUp.OnClick.RemoveAllListeners();
+        giveUp.GameObject.SetActive(false);
+        UiKit.Button(p, "ReplayChanceButton", "", UiKit.Bottom, new Vector2(150, 60), new Vector2(90, 90), UiKit.Orange, panelLogic.Replaygame, "repeat");
+
+        panelLogic.timerSlider = fill;
+        panelLogic.Continue = cont;
+        panelLogic.LooseIt = giveUp.GameObject;
+        panelLogic.GiveUp = giveUp;
+        panelLogic.countdownText = digit;
+        panelLogic.TimerSound = go.AddComponent<AudioSource>(a => { a.Clip = "tick"; a.Loop = true; });
+        panelLogic.TapSound = go.AddComponent<AudioSource>(a => a.Clip = "tap");
+        go.SetActive(false);
+        return panelLogic;
     }
 
     /// <summary>The small burst of light at every tap.</summary>

@@ -1,0 +1,38 @@
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.StickCrossing;
+
+/// <summary>
+/// Offers the gameplay screen's second-chance panel once the crossing is lost: its continue button puts
+/// the sheep and the stick back on the pillar where the last attempt started, and play goes on.
+/// </summary>
+public sealed class SecondChanceOffer : Behaviour
+{
+    private bool _offered;
+    private LevelFailWithReward? _panel;
+
+    protected override void Start()
+    {
+        _panel = UIManager.Instance?.secondChance;
+        if (_panel is null || SheepBridgeController.instance is not { } controller) return;
+        controller.FailPanel = _panel.GameObject;
+        _panel.Continue.OnClick.AddListener(ContinuePlaying);
+        if (_panel.GiveUp is { } giveUp) giveUp.OnClick.AddListener(() => _panel.GameObject.SetActive(false));
+    }
+
+    protected override void Update()
+    {
+        if (_offered || _panel is null || UIManager.Instance is not { Loose: true } ui || !ui.Loosepanel.ActiveSelf) return;
+        _offered = true;
+        _panel.GameObject.SetActive(true);
+    }
+
+    private void ContinuePlaying()
+    {
+        _panel?.OnRewardedButtonClicked();
+        UIManager.Instance?.ResumeAfterSecondChance();
+        // The continued crossing is a fresh attempt: its failure counts again.
+        if (SheepBridgeController.instance is { } controller) controller.once = false;
+        StickGrowing.instance?.Continue_Reset();
+    }
+}
