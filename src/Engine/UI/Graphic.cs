@@ -6,7 +6,7 @@ namespace PocketTrials.Engine;
 /// Base of everything a canvas draws: a colour, and whether the pointer can hit it. Lives on a UI object
 /// (one with a <see cref="RectTransform"/>) below a <see cref="Canvas"/>; it draws into its rectangle.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     /// <summary>Colour (multiplied into the sprite, or the shape's fill).</summary>
     public Color Color { get; set; } = Color.White;

@@ -7,7 +7,7 @@ namespace PocketTrials.Engine;
 /// with an optional outline and soft shadow: the look of the game's panels and buttons. A filled image
 /// shows only <see cref="FillAmount"/> of itself (bars, timers, radial dials).
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteTarget
 {
     private float _fillAmount = 1f;
 
