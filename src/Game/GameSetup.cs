@@ -15,8 +15,20 @@ public sealed record GameOptions
     public string? RemoteConfigSource { get; init; }
 }
 
-/// <summary>One picture the gallery takes: a scene, optionally with a level of the table, after some seconds.</summary>
-public sealed record GalleryShot(string Name, string Scene, int? LevelId = null, float Seconds = 1.5f);
+/// <summary>
+/// One picture the gallery takes: a scene, optionally with a level of the table, after some seconds.
+/// <see cref="Prepare"/> runs before the scene opens (to set a preference, say); <see cref="Drive"/> runs
+/// before every frame with the frame's game time, to play the level with scripted input.
+/// </summary>
+public sealed record GalleryShot(string Name, string Scene, int? LevelId = null, float Seconds = 1.5f)
+{
+    public Action<GameRuntime>? Prepare { get; init; }
+    public Action<GameRuntime, float>? Drive { get; init; }
+
+    /// <summary>Holds the pointer at the centre of the screen during each (from, to) interval of game time.</summary>
+    public static Action<GameRuntime, float> Holds(params (float From, float To)[] intervals) => (rt, t) =>
+        rt.Input.SetPointer(new System.Numerics.Vector2(960, 540), intervals.Any(i => t >= i.From && t < i.To));
+}
 
 /// <summary>
 /// Installs the game into a runtime: registers its scenes and templates and opens the first scene.
@@ -58,6 +70,18 @@ public static class GameSetup
             shots.Add(new GalleryShot($"scene-{d.BuildIndex}-{d.Name}", d.Name));
         foreach (var level in LevelTable.Build())
             shots.Add(new GalleryShot($"level-{level.levelID}-{level.levelPrefab?.Name}", GameplayScene.Name, level.levelID));
+
+        // The result panels, reached by playing the watermelon ring: a good hold wins, three short ones lose.
+        shots.Add(new GalleryShot("result-win", GameplayScene.Name, 102, 4.5f) { Drive = GalleryShot.Holds((0.5f, 1.7f)) });
+        shots.Add(new GalleryShot("result-lose", GameplayScene.Name, 102, 11f)
+        {
+            Drive = GalleryShot.Holds((0.5f, 0.8f), (4.0f, 4.3f), (7.5f, 7.8f)),
+        });
+        // The second chance, offered when the stick crossing is lost (three taps without growing).
+        shots.Add(new GalleryShot("second-chance", GameplayScene.Name, 101, 7.5f)
+        {
+            Drive = GalleryShot.Holds((0.5f, 0.55f), (2.6f, 2.65f), (4.7f, 4.75f)),
+        });
         return shots;
     }
 

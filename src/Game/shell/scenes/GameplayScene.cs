@@ -33,17 +33,15 @@ public static class GameplayScene
         rt.CreateObject("GameManager").AddComponent<GameManager>();
         rt.CreateObject("AdsHandler").AddComponent<AdsHandler>();
 
-        var ui = BuildScreen(rt, cam);
-        var lm = rt.CreateObject("LevelManager").AddComponent<LevelManager>(m =>
+        BuildScreen(rt, cam);
+        rt.CreateObject("LevelManager").AddComponent<LevelManager>(m =>
         {
             m.Parent_of_Level = level.Transform;
             m.fixedLevel = fixedLevel;
         });
-        _ = lm;
-        _ = ui;
     }
 
-    private static UIManager BuildScreen(GameRuntime rt, Camera cam)
+    private static void BuildScreen(GameRuntime rt, Camera cam)
     {
         var canvas = UiKit.Canvas(rt, "GameplayCanvas", 10);
         var root = canvas.Transform;
@@ -108,7 +106,6 @@ public static class GameplayScene
         ui.Celebrationparticle = ps;
 
         ui.particles = TapBurst;
-        return ui;
     }
 
     private static void BuildResultPanels(GameRuntime rt, Transform root, UIManager ui)

@@ -21,8 +21,7 @@ public static class TimerStrip
         var strip = UiKit.Rect(root, "TimerBar", UiKit.Top, new Vector2(0, -205), new Vector2(300, 80));
         strip.LocalScale = new Vector3(2f, 2f, 1);
         var slider = UiKit.Bar(strip, "Bar", UiKit.Center, new Vector2(0, -6), new Vector2(300, 12), UiKit.Green, new Color(1, 1, 1, 0.7f));
-        var timer = strip.GameObject.AddComponent<TimerBar>(t => { t.timer = Seconds; t.knob = slider; });
-        _ = timer;
+        strip.GameObject.AddComponent<TimerBar>(t => { t.timer = Seconds; t.knob = slider; });
 
         // The marker's detection area rides on the knob and starts at zero scale; the faces' script
         // sits on it, since trigger contacts reach the behaviours of the collider's object.
