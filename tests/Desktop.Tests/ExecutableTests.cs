@@ -72,6 +72,23 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void TheBenchmarkPrintsOneLineForTheStressSceneAndOneForEveryLevel()
+    {
+        var probe = new PocketTrials.Engine.GameRuntime();
+        PocketTrials.Game.GameSetup.Install(probe, new PocketTrials.Game.GameOptions());
+        var levels = PocketTrials.Game.GameSetup.GalleryShots(probe).Count(s => s.LevelId is not null);
+
+        var r = DesktopProcess.Run(["--bench", "--frames", "5"], display: false, unsetDisplay: true, timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var pattern = new System.Text.RegularExpressions.Regex(@"^bench (\S+) frames=5 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} alloc_bytes_per_frame=\d+$");
+        Assert.All(lines, l => Assert.Matches(pattern, l));
+        Assert.Equal(1 + levels, lines.Length);
+        Assert.StartsWith("bench stress ", lines[0]);
+        Assert.DoesNotContain("errors were logged", r.Stderr);
+    }
+
+    [Fact]
     public void TheLevelListIsJson()
     {
         var r = DesktopProcess.Run(["--list-levels"], display: false, unsetDisplay: true);
