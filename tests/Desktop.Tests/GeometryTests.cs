@@ -143,4 +143,54 @@ public class GeometryTests
         m.Build([new(0, 0), new(10, 10)], width, roundCaps: true);
         Assert.Empty(m.Triangles);
     }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1f)]
+    public void ASmoothedEdgeRunsHalfAPixelEitherSideOfTheOutline(bool clockwise, float outwardSign)
+    {
+        Vector2[] square = [new(0, 0), new(10, 0), new(10, 10), new(0, 10)];
+        if (clockwise) Array.Reverse(square);
+        var inner = new Vector2[4];
+        var outer = new Vector2[4];
+        EdgeFringe.Offsets(square, 0.5f, outwardSign, inner, outer);
+        for (int i = 0; i < 4; i++)
+        {
+            // Corners move along the diagonal: half a pixel from each edge.
+            var towardCentre = Vector2.Normalize(new Vector2(5, 5) - square[i]) * MathF.Sqrt(0.5f);
+            Near(square[i] + towardCentre * outwardSign, inner[i]);
+            Near(square[i] - towardCentre * outwardSign, outer[i]);
+        }
+    }
+
+    [Fact]
+    public void RepeatedOutlinePointsTakeTheirNeighboursEdges()
+    {
+        Vector2[] square = [new(0, 0), new(10, 0), new(10, 0), new(10, 10), new(0, 10)];
+        var inner = new Vector2[5];
+        var outer = new Vector2[5];
+        EdgeFringe.Offsets(square, 0.5f, 1f, inner, outer);
+        Near(inner[1], inner[2]);
+        Near(new Vector2(9.5f, 0.5f), inner[2]);
+        Assert.All(outer, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y)));
+    }
+
+    [Fact]
+    public void TheOutlineOfATriangleListIsItsUnsharedEdgesFacingOut()
+    {
+        // Two triangles making a square share the diagonal; a degenerate sliver adds nothing.
+        Vector2[] tris = [new(0, 0), new(10, 0), new(10, 10), new(0, 0), new(10, 10), new(0, 10), new(0, 0), new(5, 5), new(10, 10)];
+        var counts = new Dictionary<(Vector2, Vector2), int>();
+        var edges = new List<(Vector2 A, Vector2 B, Vector2 Normal)>();
+        EdgeFringe.BoundaryEdges(tris, counts, edges);
+        Assert.Equal(4, edges.Count);
+        foreach (var (a, b, n) in edges)
+        {
+            var mid = (a + b) / 2;
+            // The normal points away from the square's centre.
+            Assert.True(Vector2.Dot(n, mid - new Vector2(5, 5)) > 0, $"{a}-{b} faces {n}");
+            Assert.Equal(1f, n.Length(), 4);
+        }
+    }
 }

@@ -30,6 +30,14 @@ internal sealed class DrawListPainter : IDisposable
     private readonly List<Vector2> _outerOutline = new();
     private readonly List<TextLine> _lines = new();
     private readonly PolylineMesher _mesher = new();
+    // Reused point buffers: local outlines, their framebuffer points, and the smoothed edges' inner and outer points.
+    private readonly List<Vector2> _local = new(), _local2 = new(), _fb = new(), _fb2 = new();
+    private readonly List<Vector2> _inner = new(), _outer = new(), _inner2 = new(), _outer2 = new();
+    private readonly Dictionary<(Vector2, Vector2), int> _edgeCounts = new();
+    private readonly List<(Vector2 A, Vector2 B, Vector2 Normal)> _edges = new();
+    /// <summary>Half the width of a smoothed edge, in framebuffer pixels.</summary>
+    private const float FringeHalf = 0.5f;
+
     private Matrix3x2 _output;
     private (int X, int Y, int W, int H) _scissor;
     private (int X, int Y, int W, int H) _viewport;
@@ -212,7 +220,7 @@ internal sealed class DrawListPainter : IDisposable
                 var h = half + new Vector2(grow);
                 if (h.X <= 0 || h.Y <= 0) continue;
                 RoundedRectPoints(c.Offset, h, MathF.Max(0f, radius + grow), shadowSegments, _outline);
-                FanFill(shadowM, _outline, c.ShadowColor.WithAlpha(a));
+                FanFill(shadowM, _outline, c.ShadowColor.WithAlpha(a), smooth: false);
             }
         }
 
@@ -257,7 +265,7 @@ internal sealed class DrawListPainter : IDisposable
                 float rr = r + blur * (k / (float)(ShadowLayers - 1) - 0.5f);
                 if (rr <= 0) continue;
                 if (full) Disc(shadowM, c.Offset, rr, color);
-                else Pie(shadowM, c.Offset, rr, c.StartAngle, c.EndAngle, color);
+                else Pie(shadowM, c.Offset, rr, c.StartAngle, c.EndAngle, color, smooth: false);
             }
         }
 
@@ -299,7 +307,7 @@ internal sealed class DrawListPainter : IDisposable
             for (int k = 0; k < ShadowLayers; k++)
             {
                 float grow = blur * (k / (float)(ShadowLayers - 1) - 0.5f) / 2f;
-                Annulus(shadowM, c.Offset, MathF.Max(0f, inner - grow), outer + grow, c.StartAngle, c.EndAngle, color);
+                Annulus(shadowM, c.Offset, MathF.Max(0f, inner - grow), outer + grow, c.StartAngle, c.EndAngle, color, smooth: false);
             }
         }
         if (c.Color.A > 0f) Annulus(m, c.Offset, inner, outer, c.StartAngle, c.EndAngle, c.Color);
@@ -311,7 +319,7 @@ internal sealed class DrawListPainter : IDisposable
         if (count <= 0 || start < 0 || start + count > points.Length) return;
         var tris = points.Slice(start, count);
         var m = c.Transform * _output;
-        if (c.ShadowColor.A > 0f) SolidTriangles(m * Matrix3x2.CreateTranslation(ShadowShift(c.ShadowOffset)), tris, c.ShadowColor * new EngineColor(1, 1, 1, c.Color.A));
+        if (c.ShadowColor.A > 0f) SolidTriangles(m * Matrix3x2.CreateTranslation(ShadowShift(c.ShadowOffset)), tris, c.ShadowColor * new EngineColor(1, 1, 1, c.Color.A), smooth: false);
         if (c.Color.A > 0f) SolidTriangles(m, tris, c.Color);
     }
 
@@ -434,40 +442,63 @@ internal sealed class DrawListPainter : IDisposable
         Rlgl.End();
     }
 
-    private void Pie(in Matrix3x2 m, Vector2 centre, float r, float fromDeg, float toDeg, EngineColor color)
+    private void Pie(in Matrix3x2 m, Vector2 centre, float r, float fromDeg, float toDeg, EngineColor color, bool smooth = true)
     {
         float sweep = Math.Clamp(toDeg - fromDeg, -360f, 360f);
         if (MathF.Abs(sweep) < 1e-3f) return;
         int segments = ArcSegments(r * PixelScale(m), MathF.Abs(sweep));
-        _triangles.Clear();
-        var prev = centre + Polar(fromDeg, r);
-        for (int i = 1; i <= segments; i++)
-        {
-            var next = centre + Polar(fromDeg + sweep * i / segments, r);
-            _triangles.Add(centre); _triangles.Add(prev); _triangles.Add(next);
-            prev = next;
-        }
-        SolidTriangles(m, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_triangles), color);
+        // The outline: the centre, then the arc; a fan from the centre fills it (it is star-shaped around it).
+        _local.Clear();
+        _local.Add(centre);
+        for (int i = 0; i <= segments; i++) _local.Add(centre + Polar(fromDeg + sweep * i / segments, r));
+        FanFill(m, _local, color, smooth, fromFirstPoint: true);
     }
 
-    private void Annulus(in Matrix3x2 m, Vector2 centre, float inner, float outer, float fromDeg, float toDeg, EngineColor color)
+    private void Annulus(in Matrix3x2 m, Vector2 centre, float inner, float outer, float fromDeg, float toDeg, EngineColor color, bool smooth = true)
     {
         float sweep = Math.Clamp(toDeg - fromDeg, -360f, 360f);
         if (MathF.Abs(sweep) < 1e-3f || outer <= inner) return;
-        int segments = ArcSegments(outer * PixelScale(m), MathF.Abs(sweep));
-        _triangles.Clear();
-        var po = centre + Polar(fromDeg, outer);
-        var pi = centre + Polar(fromDeg, inner);
-        for (int i = 1; i <= segments; i++)
+        if (inner <= 0f)
         {
-            float a = fromDeg + sweep * i / segments;
-            var no = centre + Polar(a, outer);
-            var ni = centre + Polar(a, inner);
-            _triangles.Add(pi); _triangles.Add(po); _triangles.Add(no);
-            _triangles.Add(pi); _triangles.Add(no); _triangles.Add(ni);
-            po = no; pi = ni;
+            Pie(m, centre, outer, fromDeg, toDeg, color, smooth);
+            return;
         }
-        SolidTriangles(m, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_triangles), color);
+        int segments = ArcSegments(outer * PixelScale(m), MathF.Abs(sweep));
+        bool full = MathF.Abs(sweep) >= 360f - 1e-3f;
+        if (full)
+        {
+            // Two closed rings: the band between them, each edge smoothed away from the band.
+            _local.Clear();
+            _local2.Clear();
+            for (int i = 0; i < segments; i++)
+            {
+                float a = fromDeg + 360f * i / segments;
+                _local.Add(centre + Polar(a, outer));
+                _local2.Add(centre + Polar(a, inner));
+            }
+            Band(m, _local, _local2, color, smooth);
+            return;
+        }
+        // An arc: one closed outline, the outer arc forwards and the inner arc back.
+        _local.Clear();
+        for (int i = 0; i <= segments; i++) _local.Add(centre + Polar(fromDeg + sweep * i / segments, outer));
+        for (int i = segments; i >= 0; i--) _local.Add(centre + Polar(fromDeg + sweep * i / segments, inner));
+        ToFramebuffer(_local, m, _fb);
+        var fill = _fb;
+        if (smooth)
+        {
+            Offsets(_fb, 1f, _inner, _outer);
+            fill = _inner;
+        }
+        int count = segments + 1, last = 2 * count - 1;
+        Begin(_disc.Id, segments * 4, color);
+        for (int i = 0; i < segments; i++)
+        {
+            Vert(fill[i], 0.5f, 0.5f); Vert(fill[i + 1], 0.5f, 0.5f);
+            Vert(fill[last - i - 1], 0.5f, 0.5f); Vert(fill[last - i], 0.5f, 0.5f);
+        }
+        Rlgl.End();
+        if (smooth) FringeStrip(_inner, _outer, color);
     }
 
     /// <summary>The outline of a rounded rectangle, counter-clockwise, each corner as an arc of <paramref name="segments"/> steps.</summary>
@@ -489,61 +520,132 @@ internal sealed class DrawListPainter : IDisposable
         }
     }
 
-    /// <summary>Fills a convex outline as a fan from its centroid.</summary>
-    private void FanFill(in Matrix3x2 m, List<Vector2> outline, EngineColor color)
+    /// <summary>
+    /// Fills an outline (local units) as a fan from its centroid, or from its first point for a star-shaped
+    /// one; <paramref name="smooth"/> fills to half a pixel inside the edge and fades a pixel-wide strip across it.
+    /// </summary>
+    private void FanFill(in Matrix3x2 m, List<Vector2> outline, EngineColor color, bool smooth = true, bool fromFirstPoint = false)
     {
         int n = outline.Count;
         if (n < 3) return;
-        var centre = Vector2.Zero;
-        foreach (var p in outline) centre += p;
-        centre /= n;
-        var mc = Vector2.Transform(centre, m);
-        Begin(_disc.Id, n * 4, color);
-        var prev = Vector2.Transform(outline[n - 1], m);
-        for (int i = 0; i < n; i++)
+        ToFramebuffer(outline, m, _fb);
+        var fill = _fb;
+        if (smooth)
         {
-            var next = Vector2.Transform(outline[i], m);
-            Vert(mc, 0.5f, 0.5f); Vert(prev, 0.5f, 0.5f); Vert(next, 0.5f, 0.5f); Vert(next, 0.5f, 0.5f);
-            prev = next;
+            Offsets(_fb, 1f, _inner, _outer);
+            fill = _inner;
+        }
+        Vector2 hub;
+        int first = 0;
+        if (fromFirstPoint) { hub = fill[0]; first = 1; }
+        else
+        {
+            hub = Vector2.Zero;
+            foreach (var p in fill) hub += p;
+            hub /= n;
+        }
+        int edges = fromFirstPoint ? n - 2 : n;
+        Begin(_disc.Id, edges * 4, color);
+        for (int k = 0; k < edges; k++)
+        {
+            var a = fill[first + k];
+            var b = fill[(first + k + 1) % n];
+            Vert(hub, 0.5f, 0.5f); Vert(a, 0.5f, 0.5f); Vert(b, 0.5f, 0.5f); Vert(b, 0.5f, 0.5f);
         }
         Rlgl.End();
+        if (smooth) FringeStrip(_inner, _outer, color);
     }
 
-    /// <summary>Fills between two outlines with the same number of points.</summary>
-    private void Band(in Matrix3x2 m, List<Vector2> outer, List<Vector2> inner, EngineColor color)
+    /// <summary>Fills between two closed outlines with the same number of points (an outline band, a ring).</summary>
+    private void Band(in Matrix3x2 m, List<Vector2> outer, List<Vector2> inner, EngineColor color, bool smooth = true)
     {
         int n = Math.Min(outer.Count, inner.Count);
         if (n < 2) return;
+        ToFramebuffer(outer, m, _fb);
+        ToFramebuffer(inner, m, _fb2);
+        List<Vector2> a = _fb, b = _fb2;
+        if (smooth)
+        {
+            Offsets(_fb, 1f, _inner, _outer);   // the outer edge fades outwards
+            Offsets(_fb2, -1f, _inner2, _outer2); // the hole's edge fades into the hole
+            a = _inner;
+            b = _inner2;
+        }
         Begin(_disc.Id, n * 4, color);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            var o0 = Vector2.Transform(outer[i], m);
-            var o1 = Vector2.Transform(outer[j], m);
-            var i0 = Vector2.Transform(inner[i], m);
-            var i1 = Vector2.Transform(inner[j], m);
-            Vert(o0, 0.5f, 0.5f); Vert(o1, 0.5f, 0.5f); Vert(i1, 0.5f, 0.5f); Vert(i0, 0.5f, 0.5f);
+            Vert(a[i], 0.5f, 0.5f); Vert(a[j], 0.5f, 0.5f); Vert(b[j], 0.5f, 0.5f); Vert(b[i], 0.5f, 0.5f);
         }
         Rlgl.End();
+        if (!smooth) return;
+        FringeStrip(_inner, _outer, color);
+        FringeStrip(_inner2, _outer2, color);
     }
 
-    private void SolidTriangles(in Matrix3x2 m, ReadOnlySpan<Vector2> tris, EngineColor color)
+    private void SolidTriangles(in Matrix3x2 m, ReadOnlySpan<Vector2> tris, EngineColor color, bool smooth = true)
     {
         int count = tris.Length - tris.Length % 3;
+        _fb.Clear();
+        for (int i = 0; i < count; i++) _fb.Add(Vector2.Transform(tris[i], m));
+        var fb = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_fb);
         for (int start = 0; start < count; start += ChunkVertices)
         {
             int n = Math.Min(ChunkVertices, count - start);
             Begin(_disc.Id, n / 3 * 4, color);
             for (int i = start; i < start + n; i += 3)
             {
-                var c = Vector2.Transform(tris[i + 2], m);
-                Vert(Vector2.Transform(tris[i], m), 0.5f, 0.5f);
-                Vert(Vector2.Transform(tris[i + 1], m), 0.5f, 0.5f);
-                Vert(c, 0.5f, 0.5f);
-                Vert(c, 0.5f, 0.5f);
+                Vert(fb[i], 0.5f, 0.5f); Vert(fb[i + 1], 0.5f, 0.5f); Vert(fb[i + 2], 0.5f, 0.5f); Vert(fb[i + 2], 0.5f, 0.5f);
             }
             Rlgl.End();
         }
+        if (!smooth || count == 0) return;
+        // The shape's outline: the edges that only one triangle has, faded outwards over a pixel.
+        EdgeFringe.BoundaryEdges(fb, _edgeCounts, _edges);
+        var clear = color.WithAlpha(0f);
+        for (int start = 0; start < _edges.Count; start += ChunkVertices / 4)
+        {
+            int n = Math.Min(ChunkVertices / 4, _edges.Count - start);
+            Begin(_disc.Id, n * 4, color);
+            for (int i = start; i < start + n; i++)
+            {
+                var (ea, eb, nrm) = _edges[i];
+                var o = nrm * (2f * FringeHalf);
+                Vert(ea, 0.5f, 0.5f, color); Vert(eb, 0.5f, 0.5f, color);
+                Vert(eb + o, 0.5f, 0.5f, clear); Vert(ea + o, 0.5f, 0.5f, clear);
+            }
+            Rlgl.End();
+        }
+    }
+
+    private static void ToFramebuffer(List<Vector2> local, in Matrix3x2 m, List<Vector2> fb)
+    {
+        fb.Clear();
+        foreach (var p in local) fb.Add(Vector2.Transform(p, m));
+    }
+
+    private static void Offsets(List<Vector2> outline, float outwardSign, List<Vector2> inner, List<Vector2> outer)
+    {
+        int n = outline.Count;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(inner, n);
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(outer, n);
+        EdgeFringe.Offsets(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(outline), FringeHalf, outwardSign,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inner), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(outer));
+    }
+
+    /// <summary>The fading strip around a closed outline: full colour on the inside points, none on the outside ones.</summary>
+    private void FringeStrip(List<Vector2> inner, List<Vector2> outer, EngineColor color)
+    {
+        int n = inner.Count;
+        var clear = color.WithAlpha(0f);
+        Begin(_disc.Id, n * 4, color);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vert(inner[i], 0.5f, 0.5f, color); Vert(outer[i], 0.5f, 0.5f, clear);
+            Vert(outer[j], 0.5f, 0.5f, clear); Vert(inner[j], 0.5f, 0.5f, color);
+        }
+        Rlgl.End();
     }
 
     private void SolidRect(int x, int y, int w, int h, EngineColor color)
@@ -561,6 +663,13 @@ internal sealed class DrawListPainter : IDisposable
         // across texture changes only for quads, and resets the texture when the mode changes.
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+    }
+
+    private static void Vert(Vector2 p, float u, float v, EngineColor color)
+    {
+        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static void Vert(Vector2 p, float u, float v)
