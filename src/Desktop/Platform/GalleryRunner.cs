@@ -71,8 +71,9 @@ internal static class GalleryRunner
                     if (ok) log.WriteLine($"info: gallery: {file}");
                     else { failures++; log.WriteLine($"error: gallery: could not write '{file}'."); }
                 }
-                catch (UsageException e)
+                catch (Exception e) when (e is UsageException or ArgumentException or InvalidOperationException)
                 {
+                    // One shot that cannot be set up must not cost the others.
                     failures++;
                     log.WriteLine($"error: gallery shot '{shot.Name}': {e.Message}");
                 }

@@ -18,10 +18,19 @@ public static class HeadlessRunner
         });
         var limit = FrameLimit.For(o, session.Replay);
         var ending = "completed";
-        while (!limit.Reached(session.Frames, session.Seconds))
+        try
         {
-            if (stop.Requested) { ending = "stopped by a signal"; break; }
-            session.Step(GameSession.FixedFrame);
+            while (!limit.Reached(session.Frames, session.Seconds))
+            {
+                if (stop.Requested) { ending = "stopped by a signal"; break; }
+                session.Step(GameSession.FixedFrame);
+            }
+        }
+        catch (Exception e)
+        {
+            // The engine catches what behaviours throw; this is the host or the engine itself failing.
+            log.WriteLine($"error: the game stopped at frame {session.Frames}: {e}");
+            return new RunResult(1, session.Report($"crashed: {e.GetType().Name}: {e.Message}"));
         }
         return new RunResult(0, session.Report(ending));
     }

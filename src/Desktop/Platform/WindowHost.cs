@@ -54,43 +54,57 @@ internal static class WindowHost
             var ending = "completed";
             bool? focused = null;
             Letterbox box = default;
-            while (true)
+            try
             {
-                if (Raylib.WindowShouldClose()) { ending = "window closed"; break; }
-                if (stop.Requested) { ending = "stopped by a signal"; break; }
-                if (limit.Reached(session.Frames, session.Seconds)) break;
-
-                if (rt.Time.TargetFrameRate != fps && rt.Time.TargetFrameRate > 0)
+                while (true)
                 {
-                    fps = rt.Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(fps);
+                    if (Raylib.WindowShouldClose()) { ending = "window closed"; break; }
+                    if (stop.Requested) { ending = "stopped by a signal"; break; }
+                    if (limit.Reached(session.Frames, session.Seconds)) break;
+
+                    if (rt.Time.TargetFrameRate != fps && rt.Time.TargetFrameRate > 0)
+                    {
+                        fps = rt.Time.TargetFrameRate;
+                        Raylib.SetTargetFPS(fps);
+                    }
+                    if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                    box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+                    // A replay owns the input: the live mouse must not change a repeatable run.
+                    if (session.Replay is null) FeedInput(rt.Input, box);
+
+                    // Report only changes: under a bare X server the window may never get the focus at all.
+                    bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                    if (focused is null) focused = active;
+                    else if (focused != active)
+                    {
+                        focused = active;
+                        rt.SetApplicationPaused(!active);
+                    }
+
+                    double dt = o.FixedStep ? GameSession.FixedFrame : Raylib.GetFrameTime();
+                    session.Step(dt);
+                    audio.Update();
+
+                    Raylib.BeginDrawing();
+                    Draw(painter, rt.DrawList, box, shake.Advance((float)dt));
+                    Raylib.EndDrawing();
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-                // A replay owns the input: the live mouse must not change a repeatable run.
-                if (session.Replay is null) FeedInput(rt.Input, box);
-
-                // Report only changes: under a bare X server the window may never get the focus at all.
-                bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-                if (focused is null) focused = active;
-                else if (focused != active)
-                {
-                    focused = active;
-                    rt.SetApplicationPaused(!active);
-                }
-
-                double dt = o.FixedStep ? GameSession.FixedFrame : Raylib.GetFrameTime();
-                session.Step(dt);
-                audio.Update();
-
-                Raylib.BeginDrawing();
-                Draw(painter, rt.DrawList, box, shake.Advance((float)dt));
-                Raylib.EndDrawing();
+            }
+            catch (Exception e)
+            {
+                // The engine catches what behaviours throw; this is the host or the engine itself failing.
+                log.WriteLine($"error: the game stopped at frame {session.Frames}: {e}");
+                return new RunResult(1, session.Report($"crashed: {e.GetType().Name}: {e.Message}"));
             }
 
             int code = 0;
-            if (o.Screenshot is not null && session.Frames > 0)
+            if (o.Screenshot is not null && session.Frames == 0)
+            {
+                log.WriteLine("error: no frame was drawn, so there is no screenshot.");
+                code = 1;
+            }
+            else if (o.Screenshot is not null)
             {
                 // The last frame's buffer is gone after the swap: draw the same list once more and read it back.
                 box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
