@@ -28,5 +28,6 @@ public static class GameStatics
         StickBridge.checking = false;
         StickGrowing.ResetForTests();
         WatermelonRing_Controller.ResetForTests();
+        Minigames.SheepPens.SheepLevel.ResetForTests();
     }
 }

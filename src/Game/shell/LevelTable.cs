@@ -1,3 +1,4 @@
+using PocketTrials.Game.Minigames.SheepPens;
 using PocketTrials.Game.Minigames.StickCrossing;
 using PocketTrials.Game.Minigames.WatermelonRing;
 
@@ -15,5 +16,6 @@ public static class LevelTable
         new(WatermelonRingLevel.Template, 102) { LevelType = "WatermelonRing" },
         new(StickCrossingLevel.CliffsTemplate, 103) { LevelType = "StickCrossing" },
         new(WatermelonRingLevel.SmallTemplate, 104) { LevelType = "WatermelonRing" },
+        new(SheepPensLevel.Template, 351) { LevelType = "SheepPens" },
     ];
 }
