@@ -21,9 +21,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio(string soundsDir, Action<string> log)
     {
         _dir = soundsDir;
+        AlsaQuiet.Install();
+        // Raylib's own warning would repeat the one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready) log("No sound device could be opened; the game runs silent.");
+        if (!Ready) log("warning: no sound device could be opened; the game runs silent.");
     }
 
     /// <summary>Whether a device was opened.</summary>
