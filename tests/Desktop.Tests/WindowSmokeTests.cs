@@ -52,6 +52,8 @@ public class WindowSmokeTests
         // A missing sprite is a magenta and black checker.
         Assert.True(png.CountNear(RenderTestScene.PlaceholderCentre, 30, (255, 0, 255), 10) > 300);
         Assert.True(png.CountNear(RenderTestScene.PlaceholderCentre, 30, (0, 0, 0), 10) > 300);
+        // The desktop has no camera picture: a host texture is an even dark tile.
+        Assert.True(PngImage.Close(png.AtReference(RenderTestScene.NoPictureCentre), Rgb(RenderTestScene.NoPicture), 6));
         // Sprites, smooth edges and text make many colours.
         Assert.True(png.DistinctColours() > 500, $"{png.DistinctColours()} colours");
 

@@ -30,6 +30,8 @@ internal sealed class DrawListPainter : IDisposable
     private readonly List<Vector2> _outerOutline = new();
     private readonly List<TextLine> _lines = new();
     private readonly PolylineMesher _mesher = new();
+    /// <summary>What a host texture that does not exist shows.</summary>
+    private static readonly EngineColor NoPicture = RenderTestScene.NoPicture;
     // Reused point buffers: local outlines, their framebuffer points, and the smoothed edges' inner and outer points.
     private readonly List<Vector2> _local = new(), _local2 = new(), _fb = new(), _fb2 = new();
     private readonly List<Vector2> _inner = new(), _outer = new(), _inner2 = new(), _outer2 = new();
@@ -115,7 +117,12 @@ internal sealed class DrawListPainter : IDisposable
 
     private void Sprite(in DrawCommand c)
     {
-        if (c.Sprite is null || c.Color.A <= 0f) return;
+        if (c.Color.A <= 0f) return;
+        if (c.Sprite is null)
+        {
+            if (c.Texture is not null) HostTexture(in c);
+            return;
+        }
         var m = c.Transform * _output;
         bool yUp = Determinant(c.Transform) < 0;
         // Corners of the quad in local units: the texture's top goes where the screen's top is.
@@ -154,6 +161,21 @@ internal sealed class DrawListPainter : IDisposable
         }
         if (whole) SpriteQuad(texture, m, bl, br, tl, u0, v0, u1, v1, c.Color);
         else SpriteTriangles(texture, m, bl, br, tl, u0, v0, u1, v1, c.Color);
+    }
+
+    /// <summary>
+    /// A texture the host owns, by name. The desktop owns none (it has no camera picture), so every one is
+    /// an even dark tile over its rectangle, not an error.
+    /// </summary>
+    private void HostTexture(in DrawCommand c)
+    {
+        var m = c.Transform * _output;
+        bool yUp = Determinant(c.Transform) < 0;
+        float halfW = c.Size.X / 2, halfH = c.Size.Y / 2;
+        var bl = new Vector2(c.Offset.X - halfW, c.Offset.Y + (yUp ? -halfH : halfH));
+        var br = new Vector2(c.Offset.X + halfW, bl.Y);
+        var tl = new Vector2(bl.X, c.Offset.Y + (yUp ? halfH : -halfH));
+        SpriteQuad(_disc, m, bl, br, tl, 0.5f, 0.5f, 0.5f, 0.5f, NoPicture * new EngineColor(1, 1, 1, c.Color.A));
     }
 
     private static void SpriteQuad(Texture2D texture, in Matrix3x2 m, Vector2 bl, Vector2 br, Vector2 tl,

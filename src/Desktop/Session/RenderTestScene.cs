@@ -25,6 +25,9 @@ public static class RenderTestScene
     public static readonly Vector2 ClippedDiscCentre = new(1700, 900);
     public static readonly Vector2 ClippedAway = new(1700, 790);
     public static readonly Color Blue = Color.FromHex("#1E88E5");
+    /// <summary>A host texture the desktop does not have (the camera picture): an even dark tile.</summary>
+    public static readonly Vector2 NoPictureCentre = new(200, 960);
+    public static readonly Color NoPicture = Color.FromHex("#2B2E36");
     /// <summary>The placeholder sprite's centre (magenta and black squares).</summary>
     public static readonly Vector2 PlaceholderCentre = new(1460, 450);
 
@@ -90,7 +93,9 @@ public static class RenderTestScene
             turned.Text = "Turned"; turned.FontSize = 64; turned.Size = new Vector2(400, 100);
             turned.Align = TextAlign.Center; turned.VAlign = TextVAlign.Middle;
 
-            // Row 4: clipping. The disc is larger than the clip rectangle around it.
+            // Row 4: a host texture, and clipping (the disc is larger than the clip rectangle around it).
+            ref var picture = ref Add(list, DrawKind.Sprite, At(NoPictureCentre), Color.White);
+            picture.Texture = "camera"; picture.Size = new Vector2(240, 140);
             ref var clipped = ref Add(list, DrawKind.Circle, At(ClippedDiscCentre), Blue);
             clipped.Radius = 150;
             clipped.Clip = new Vector4(ClippedDiscCentre.X - 200, ClippedDiscCentre.Y - 60, 400, 120);
