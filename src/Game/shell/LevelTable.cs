@@ -17,5 +17,6 @@ public static class LevelTable
         new(StickCrossingLevel.CliffsTemplate, 103) { LevelType = "StickCrossing" },
         new(WatermelonRingLevel.SmallTemplate, 104) { LevelType = "WatermelonRing" },
         new(SheepPensLevel.Template, 351) { LevelType = "SheepPens" },
+        new(Minigames.TubeTracing.TubeTracingLevel.Template, 301) { LevelType = "TubeTracing" },
     ];
 }

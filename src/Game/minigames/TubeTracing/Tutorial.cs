@@ -1,0 +1,61 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.TubeTracing;
+
+/// <summary>
+/// The hint of the tube level: a line that draws itself through <see cref="points"/> at
+/// <see cref="drawSpeed"/> with a hand on the segment being drawn, looping until the first touch.
+/// </summary>
+public sealed class Tutorial : Behaviour
+{
+    public LineRenderer lineRenderer = null!;
+    public Vector3[] points = [];
+    /// <summary>World units per second.</summary>
+    public float drawSpeed = 2f;
+    public int currentPointIndex;
+    public float distanceBetweenPoints;
+    /// <summary>0..1 along the current segment.</summary>
+    public float progress;
+    public Transform? hand;
+
+    protected override void Start()
+    {
+        lineRenderer.PositionCount = 0;
+        if (points.Length > 0)
+        {
+            lineRenderer.PositionCount = 1;
+            lineRenderer.SetPosition(0, points[0]);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (currentPointIndex < points.Length - 1) DrawLine();
+        else ResetLine();
+    }
+
+    public void DrawLine()
+    {
+        var a = points[currentPointIndex];
+        var b = points[currentPointIndex + 1];
+        if (hand is not null) hand.Position = new Vector3(a.X, a.Y, hand.Position.Z);
+        distanceBetweenPoints = Vector3.Distance(a, b);
+        progress += distanceBetweenPoints > 0 ? drawSpeed * Time.DeltaTime / distanceBetweenPoints : 1f;
+        lineRenderer.PositionCount = currentPointIndex + 2;
+        lineRenderer.SetPosition(currentPointIndex + 1, a + (b - a) * Math.Clamp(progress, 0f, 1f));
+        if (progress >= 1f)
+        {
+            progress = 0f;
+            currentPointIndex++;
+        }
+    }
+
+    public void ResetLine()
+    {
+        currentPointIndex = 0;
+        progress = 0f;
+        lineRenderer.PositionCount = points.Length > 0 ? 1 : 0;
+        if (points.Length > 0) lineRenderer.SetPosition(0, points[0]);
+    }
+}
