@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using Contact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
@@ -212,11 +213,38 @@ public sealed partial class PhysicsWorld
         other.Body.GetTransform(out XForm xfB);
         for (int j = 0; j < other.Shape.ChildCount; j++)
         {
-            if (!Collision.TestOverlap(f.Shape, _queryChild, other.Shape, j, ref xfA, ref xfB)) continue;
+            if (!Overlaps(f.Shape, _queryChild, ref xfA, other.Shape, j, ref xfB)) continue;
             Touch(ca, cb, true);
             break;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether two shapes overlap. Polygons and circles go through the manifold builders, which allocate
+    /// nothing (the general overlap test allocates on every call, and this runs every step for every
+    /// kinematic trigger near a collider); other shapes fall back to the general test.
+    /// </summary>
+    private static bool Overlaps(Shape a, int childA, ref XForm xfA, Shape b, int childB, ref XForm xfB)
+    {
+        Manifold m = default;
+        switch (a)
+        {
+            case PolygonShape pa when b is PolygonShape pb:
+                Collision.CollidePolygons(ref m, pa, ref xfA, pb, ref xfB);
+                return m.PointCount > 0;
+            case PolygonShape pa when b is CircleShape cb:
+                Collision.CollidePolygonAndCircle(ref m, pa, ref xfA, cb, ref xfB);
+                return m.PointCount > 0;
+            case CircleShape ca when b is PolygonShape pb:
+                Collision.CollidePolygonAndCircle(ref m, pb, ref xfB, ca, ref xfA);
+                return m.PointCount > 0;
+            case CircleShape ca when b is CircleShape cb:
+                Collision.CollideCircles(ref m, ca, ref xfA, cb, ref xfB);
+                return m.PointCount > 0;
+            default:
+                return Collision.TestOverlap(a, childA, b, childB, ref xfA, ref xfB);
+        }
     }
 
     // ---------------------------------------------------------------- delivery

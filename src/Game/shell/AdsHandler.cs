@@ -45,21 +45,24 @@ public sealed class AdsHandler : Behaviour
         Start();
     }
 
+    // One routine that counts and tests once a second, until the pause has passed. (Starting a fresh
+    // routine every second, as a chain, behaves the same but allocates every second.)
     private IEnumerator Counting()
     {
-        IncrementalCounter++;
-        yield return _oneSecond;
-        if (LevelManager.Instance is { IsDestroyed: false })
+        while (true)
         {
-            var s = AdsManager.RemoteSettings;
-            var threshold = LevelManager.LevelCounter < s.TimeChngeAfterLvl ? s.NextInterstitial2 : s.NextInterstitial3;
-            if (IncrementalCounter >= threshold)
+            IncrementalCounter++;
+            yield return _oneSecond;
+            if (LevelManager.Instance is { IsDestroyed: false })
             {
-                StopAllCoroutines();
-                ShowAds = true;
-                yield break;
+                var s = AdsManager.RemoteSettings;
+                var threshold = LevelManager.LevelCounter < s.TimeChngeAfterLvl ? s.NextInterstitial2 : s.NextInterstitial3;
+                if (IncrementalCounter >= threshold)
+                {
+                    ShowAds = true;
+                    yield break;
+                }
             }
         }
-        StartCoroutine(nameof(Counting));
     }
 }
