@@ -89,6 +89,16 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void AnUnknownLevelIsAUsageError()
+    {
+        using var dir = new TempDir();
+        var r = DesktopProcess.Run(["--headless", "--frames", "5", "--level", "987654", "--data-dir", dir.Path], display: false, unsetDisplay: true);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--level", r.Stderr);
+        Assert.Contains("987654", r.Stderr);
+    }
+
+    [Fact]
     public void TheLevelListIsJson()
     {
         var r = DesktopProcess.Run(["--list-levels"], display: false, unsetDisplay: true);
