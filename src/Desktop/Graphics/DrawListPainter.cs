@@ -53,9 +53,6 @@ internal sealed class DrawListPainter : IDisposable
         _font = new FontFace(assets.Font, warn);
     }
 
-    /// <summary>Whether the game font draws this code point (not the fallback glyph).</summary>
-    public bool FontHas(int codepoint) => _font.Has(codepoint);
-
     /// <summary>
     /// Paints <paramref name="list"/>: the background fills <paramref name="viewport"/> (framebuffer pixels,
     /// origin top left), then every command through <paramref name="output"/>, clipped to the viewport.

@@ -53,9 +53,6 @@ internal sealed unsafe class FontFace : IDisposable, IGlyphMetrics
     public int BaseSize => _font.BaseSize;
     public int Padding => _font.GlyphPadding;
 
-    /// <summary>Whether the font draws this code point itself (not as the fallback).</summary>
-    public bool Has(int codepoint) => _index.ContainsKey(codepoint);
-
     public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
 
     public GlyphInfo Glyph(int index) => _font.Glyphs[index];
