@@ -29,6 +29,7 @@ public static class GameStatics
         StickGrowing.ResetForTests();
         WatermelonRing_Controller.ResetForTests();
         Minigames.TubeTracing.TouchController.ResetForTests();
+        Minigames.LineWrapping.SmoothLineWrapping.ResetForTests();
         Minigames.SheepPens.SheepLevel.ResetForTests();
     }
 }

@@ -18,5 +18,6 @@ public static class LevelTable
         new(WatermelonRingLevel.SmallTemplate, 104) { LevelType = "WatermelonRing" },
         new(SheepPensLevel.Template, 351) { LevelType = "SheepPens" },
         new(Minigames.TubeTracing.TubeTracingLevel.Template, 301) { LevelType = "TubeTracing" },
+        new(Minigames.LineWrapping.LineWrappingLevel.Template, 311) { LevelType = "LineWrapping" },
     ];
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.LineWrapping;
+
+/// <summary>
+/// Level template of the line wrapping: a watermelon on the grass and a tape peg beside it. Holding
+/// pulls the tape straight up; the released length wraps around the melon.
+/// </summary>
+public static class LineWrappingLevel
+{
+    /// <summary>The melon's radius in world units (also its collider's radius).</summary>
+    public const float MelonRadius = 0.95f;
+    public static readonly Vector3 MelonCentre = new(-3.4f, -2.15f, 0);
+    public static readonly Vector3 TapeBase = new(3.2f, -3.05f, 0);
+    public static readonly Color TapeColor = Color.FromHex("#8C6CF0");
+
+    public static Template Template => new("LineWrapping", Build);
+
+    public static void Build(GameObject root)
+    {
+        var t = root.Transform;
+        var view = root.AddComponent<CameraView>();
+        view.OrthographicSize = 5f;
+        view.Background = Color.FromHex("#9FDCF7");
+        LevelArt.Backdrop(t, 24f, -3.1f, -12f, skyHeight: 5.6f);
+        LevelArt.Box(t, "Ground", new Vector3(0, -4.3f, 0), new Vector2(30f, 2.5f), LevelArt.Grass, 0.2f, -10);
+
+        var melon = LevelArt.Watermelon(t, "Watermelon", MelonCentre, MelonRadius * 2f * 0.97f, 5);
+        var collider = melon.AddComponent<CircleCollider2D>();
+        collider.Radius = MelonRadius;
+        collider.IsTrigger = true;
+
+        // The tape peg and the tape: a line from the peg's top, pulled straight up.
+        LevelArt.Box(t, "Peg", TapeBase + new Vector3(0, -0.25f, 0), new Vector2(0.7f, 0.5f), LevelArt.WoodDark, 0.12f, 6, shadow: true);
+        LevelArt.Disc(t, "Reel", TapeBase + new Vector3(0, -0.25f, 0), 0.16f, TapeColor, 7);
+        var tape = LevelArt.Child(t, "MeasuringLine", TapeBase);
+        var measuring = tape.AddComponent<LineRenderer>();
+        measuring.Width = 0.16f;
+        measuring.Color = TapeColor;
+        measuring.SortingOrder = 8;
+
+        var wrapGo = LevelArt.Child(t, "WrappingLine", Vector3.Zero);
+        var wrapping = wrapGo.AddComponent<LineRenderer>();
+        wrapping.Width = 0.16f;
+        wrapping.Color = TapeColor;
+        wrapping.SortingOrder = 9;
+
+        var cross = LevelArt.Sprite(t, "TryAgainCross", "cross_mark", MelonCentre, 1.5f, 12);
+        cross.GameObject.SetActive(false);
+
+        // The hint: a hand pressing beside the peg while a ghost tape rises.
+        var hint = LevelArt.Child(t, "Tutorial", TapeBase - WrappTutorial.LineBase);
+        var demo = hint.AddComponent<LineRenderer>();
+        demo.UseWorldSpace = false;
+        demo.Width = 0.16f;
+        demo.Color = TapeColor.WithAlpha(0.45f);
+        demo.SortingOrder = 10;
+        var hand = LevelArt.Child(hint.Transform, "Hand", new Vector3(0.2f, -0.6f, 0));
+        LevelArt.Sprite(hand.Transform, "HandPicture", "point_up", new Vector3(0, -0.45f, 0), 1.2f, 15);
+        var tut = hint.AddComponent<WrappTutorial>();
+        tut.scalingLine = demo;
+        tut.scaleSpeed = 1.2f;
+        tut.hand = hand.Transform;
+
+        var caption = LevelArt.Child(t, "HoldText", new Vector3(0, -4.35f, 0));
+        var text = caption.AddComponent<TextRenderer>();
+        text.Text = "Hold to pull the tape - let go when it would wrap the melon once!";
+        text.FontSize = 0.42f;
+        text.BoxSize = new Vector2(16f, 0.8f);
+        text.Color = Color.White;
+        text.SortingOrder = 20;
+
+        var level = root.AddComponent<SmoothLineWrapping>();
+        level.scalingLine = measuring;
+        level.wrappingLine = wrapping;
+        level.watermelon = melon;
+        level.watermelonCollider = collider;
+        level.manualStartPosition = MelonCentre - new Vector3(MelonRadius, 0, 0);
+        level.scaleSpeed = 2f;
+        level.scaleDownSpeed = 4f;
+        level.TryAgainCross = cross.GameObject;
+        level.tutorial = hint;
+        level.hold_Text = caption;
+        level.PullSound = LevelArt.Sound(root, "slide", 0.5f, loop: true);
+        level.WinSound = LevelArt.Sound(root, "correct");
+        level.MissSound = LevelArt.Sound(root, "wrong");
+        var canvas = UiKit.Canvas(root.Runtime, "LineWrappingHud", 5, t);
+        level.tries = TryMarkers.Build(canvas.Transform, SmoothLineWrapping.MaxTries).Markers;
+    }
+}
