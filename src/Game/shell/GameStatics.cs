@@ -28,6 +28,7 @@ public static class GameStatics
         StickBridge.checking = false;
         StickGrowing.ResetForTests();
         WatermelonRing_Controller.ResetForTests();
+        Minigames.BallJump.BallJumpManager.ResetForTests();
         Minigames.TubeTracing.TouchController.ResetForTests();
         Minigames.LineWrapping.SmoothLineWrapping.ResetForTests();
         Minigames.SheepPens.SheepLevel.ResetForTests();

@@ -189,6 +189,8 @@ public sealed class LevelManager : Behaviour
             Minigames.SheepPens.SheepLevel.chances = 0;
             Minigames.SheepPens.SheepLevel.checking = false;
         }
+        if (Minigames.BallJump.BallJumpManager.instance is { IsDestroyed: false })
+            Minigames.BallJump.BallJumpManager.chance = 0;
     }
 
     internal static void ResetForTests()

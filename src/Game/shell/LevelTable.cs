@@ -1,3 +1,4 @@
+using PocketTrials.Game.Minigames.BallJump;
 using PocketTrials.Game.Minigames.SheepPens;
 using PocketTrials.Game.Minigames.StickCrossing;
 using PocketTrials.Game.Minigames.WatermelonRing;
@@ -19,5 +20,7 @@ public static class LevelTable
         new(SheepPensLevel.Template, 351) { LevelType = "SheepPens" },
         new(Minigames.TubeTracing.TubeTracingLevel.Template, 301) { LevelType = "TubeTracing" },
         new(Minigames.LineWrapping.LineWrappingLevel.Template, 311) { LevelType = "LineWrapping" },
+        new(BallJumpLevel.Template, 354) { LevelType = "BallJump" },
+        new(BallJumpLevel.DogTemplate, 355) { LevelType = "BallJump" },
     ];
 }

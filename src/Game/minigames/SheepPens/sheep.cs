@@ -60,7 +60,7 @@ public sealed class sheep : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        var other = collision.OtherCollider.GameObject;
+        var other = collision.Collider.GameObject;
         if (other.CompareTag("sheep"))
         {
             if (rb is not null) rb.Velocity = Vector2.Zero;
