@@ -80,7 +80,8 @@ public static class GameSetup
         // The second chance, offered when the stick crossing is lost (three taps without growing).
         shots.Add(new GalleryShot("second-chance", GameplayScene.Name, 101, 7.5f)
         {
-            Drive = GalleryShot.Holds((0.5f, 0.55f), (2.6f, 2.65f), (4.7f, 4.75f)),
+            // One-frame taps: a stick that never grew fails at once.
+            Drive = GalleryShot.Holds((0.5f, 0.515f), (2.7f, 2.715f), (4.9f, 4.915f)),
         });
         return shots;
     }

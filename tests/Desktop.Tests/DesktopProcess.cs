@@ -36,6 +36,28 @@ internal static class DesktopProcess
         }
     }
 
+    /// <summary>The X input driver the pointer test needs; its absence fails the test with what to install.</summary>
+    public static void RequireXdotool()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xdotool"))) return;
+        Assert.Fail("xdotool is not installed: the pointer test drives the window with it. `bash .ci/run` installs it (apt-get install xdotool).");
+    }
+
+    /// <summary>
+    /// Runs the game under a virtual display while <paramref name="driver"/> (a shell script with the game's
+    /// window id in $w) drives it with xdotool; waits for the game to end.
+    /// </summary>
+    public static Result RunDriven(IEnumerable<string> args, string driver, int timeoutSeconds = 60)
+    {
+        RequireXdotool();
+        var script = "\"$@\" & game=$!; w=$(xdotool search --sync --name '^Pocket Trials$' | head -n 1); " + driver + "; wait $game";
+        var psi = new ProcessStartInfo { FileName = XvfbRun, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script, "sh", DotnetHost, Dll }) psi.ArgumentList.Add(a);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Wait(psi, timeoutSeconds);
+    }
+
     /// <summary>Runs the game with <paramref name="args"/>, under a virtual 1280x720 display when <paramref name="display"/>.</summary>
     public static Result Run(IEnumerable<string> args, bool display, int timeoutSeconds = 60, bool unsetDisplay = false)
     {
@@ -54,6 +76,11 @@ internal static class DesktopProcess
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
 
+        return Wait(psi, timeoutSeconds);
+    }
+
+    private static Result Wait(ProcessStartInfo psi, int timeoutSeconds)
+    {
         using var p = Process.Start(psi)!;
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();

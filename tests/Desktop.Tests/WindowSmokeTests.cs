@@ -63,6 +63,27 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void APressInAResizedWindowLandsWhereThePointerIsThroughTheLetterbox()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("pointer.png");
+        // A 1000 x 700 window shows the 16:9 picture 1000 x 562 with bars above and below; press in its middle.
+        var r = DesktopProcess.RunDriven(["--render-test", "--seconds", "4", "--screenshot", shot, "--data-dir", dir.Path],
+            "sleep 1.5; xdotool windowsize $w 1000 700; sleep 0.7; xdotool mousemove --window $w 500 350 mousedown 1");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+
+        var png = new PngImage(shot);
+        Assert.Equal(1000, png.Width);
+        Assert.InRange(png.Height, 562, 563); // the screenshot is the letterboxed picture, without its bars
+
+        var box = Letterbox.Fit(1000, 700);
+        var pressed = box.WindowToReference(new Vector2(500, 350)); // origin bottom left
+        var onScreen = new Vector2(pressed.X, 1080 - pressed.Y);
+        Assert.True(PngImage.Close(png.AtReference(onScreen), Rgb(RenderTestScene.PointerMark), 12),
+            $"no pointer mark at {onScreen}: {png.AtReference(onScreen)}");
+    }
+
+    [Fact]
     public void TheGallerySavesOnePictureForEveryShotTheGameLists()
     {
         var probe = new GameRuntime();

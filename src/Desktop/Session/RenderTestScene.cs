@@ -28,6 +28,8 @@ public static class RenderTestScene
     /// <summary>A host texture the desktop does not have (the camera picture): an even dark tile.</summary>
     public static readonly Vector2 NoPictureCentre = new(200, 960);
     public static readonly Color NoPicture = Color.FromHex("#2B2E36");
+    /// <summary>While the pointer is held, a marker with this centre colour sits under it.</summary>
+    public static readonly Color PointerMark = Color.FromHex("#00E5FF");
     /// <summary>The placeholder sprite's centre (magenta and black squares).</summary>
     public static readonly Vector2 PlaceholderCentre = new(1460, 450);
 
@@ -99,6 +101,17 @@ public static class RenderTestScene
             ref var clipped = ref Add(list, DrawKind.Circle, At(ClippedDiscCentre), Blue);
             clipped.Radius = 150;
             clipped.Clip = new Vector4(ClippedDiscCentre.X - 200, ClippedDiscCentre.Y - 60, 400, 120);
+
+            // The pointer, so a look (or a test) sees where a press lands: the engine's origin is the bottom left.
+            var input = Runtime.Input;
+            if (input.GetMouseButton(0))
+            {
+                var at = new Vector2(input.MousePosition.X, DrawList.TargetHeight - input.MousePosition.Y);
+                ref var ringMark = ref Add(list, DrawKind.Ring, At(at), dark);
+                ringMark.Radius = 34; ringMark.InnerRadius = 26;
+                ref var dot = ref Add(list, DrawKind.Circle, At(at), PointerMark);
+                dot.Radius = 20;
+            }
         }
 
         /// <summary>A transform to target pixels for y-up local units centred on a target point.</summary>

@@ -122,11 +122,11 @@ public static class GameplayScene
         UiKit.Label(w, "Title", "Level Complete!", UiKit.Top, new Vector2(0, -100), new Vector2(760, 110), 84, UiKit.Green);
         for (int i = 0; i < 3; i++)
             UiKit.Icon(w, $"Star{i + 1}", "star", UiKit.Center, new Vector2((i - 1) * 150, 60 + (i == 1 ? 30 : 0)), i == 1 ? 150 : 120);
-        var next = UiKit.Button(w, "NextButton", "Next", UiKit.Bottom, new Vector2(70, 120), new Vector2(360, 130), UiKit.Green, ui.Next, "play", 64);
+        var next = UiKit.Button(w, "NextButton", "Next", UiKit.Bottom, new Vector2(75, 120), new Vector2(330, 130), UiKit.Green, ui.Next, null, 68);
         ui.nextbtn = next.GameObject;
-        var replayWin = UiKit.Button(w, "ReplayButton", "", UiKit.Bottom, new Vector2(-220, 120), new Vector2(130, 130), UiKit.Orange, ui.Replay, "repeat");
+        var replayWin = UiKit.Button(w, "ReplayButton", "Replay", UiKit.Bottom, new Vector2(-235, 120), new Vector2(250, 130), UiKit.Orange, ui.Replay, null, 56);
         ui.replaybtn = replayWin.GameObject;
-        UiKit.Button(w, "HomeButton", "", UiKit.Bottom, new Vector2(330, 120), new Vector2(130, 130), UiKit.Blue, ui.Home, "house");
+        UiKit.Button(w, "HomeButton", "", UiKit.Bottom, new Vector2(325, 120), new Vector2(130, 130), UiKit.Blue, ui.Home, "house");
         win.GameObject.SetActive(false);
         ui.Winpanel = win.GameObject;
 
@@ -151,9 +151,9 @@ public static class GameplayScene
         var l = lose.Transform;
         UiKit.Label(l, "Title", "Level Failed", UiKit.Top, new Vector2(0, -100), new Vector2(760, 110), 84, UiKit.Red);
         UiKit.Icon(l, "Face", "cry", UiKit.Center, new Vector2(0, 60), 190);
-        UiKit.Button(l, "RetryButton", "Retry", UiKit.Bottom, new Vector2(-150, 120), new Vector2(340, 130), UiKit.Orange, ui.Replay, "repeat", 60);
-        UiKit.Button(l, "SkipButton", "Skip", UiKit.Bottom, new Vector2(210, 120), new Vector2(300, 130), UiKit.Purple, ui.Next, "film", 60);
-        UiKit.Button(l, "HomeButton", "", UiKit.TopLeft, new Vector2(90, -90), new Vector2(110, 110), UiKit.Blue, ui.Home, "house");
+        UiKit.Button(l, "HomeButton", "", UiKit.Bottom, new Vector2(-300, 120), new Vector2(130, 130), UiKit.Blue, ui.Home, "house");
+        UiKit.Button(l, "RetryButton", "Retry", UiKit.Bottom, new Vector2(-25, 120), new Vector2(300, 130), UiKit.Orange, ui.Replay, null, 64);
+        UiKit.Button(l, "SkipButton", "Skip", UiKit.Bottom, new Vector2(260, 120), new Vector2(260, 130), UiKit.Purple, ui.Next, "film", 60);
         lose.GameObject.SetActive(false);
         ui.Loosepanel = lose.GameObject;
 
