@@ -55,8 +55,19 @@ internal static class GalleryRunner
                         RemoteConfig = o.RemoteConfig, Offline = o.Offline, Log = log,
                         Device = new DesktopDevice(_ => true),
                     });
+                    var rt = session.Runtime;
+                    if (shot.Prepare is { } prepare)
+                    {
+                        // The shot's own set-up (a preference, say), then the scene opens again to see it.
+                        prepare(rt);
+                        rt.Scenes.LoadNow(rt.ActiveScene.BuildIndex);
+                    }
                     int frames = Math.Max(1, (int)Math.Round(shot.Seconds / GameSession.FixedFrame));
-                    for (int i = 0; i < frames; i++) session.Step(GameSession.FixedFrame);
+                    for (int i = 0; i < frames; i++)
+                    {
+                        shot.Drive?.Invoke(rt, rt.Time.Time);
+                        session.Step(GameSession.FixedFrame);
+                    }
 
                     Raylib.BeginTextureMode(target);
                     Raylib.ClearBackground(WindowHost.BarColor);
