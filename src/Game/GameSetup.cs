@@ -81,7 +81,7 @@ public static class GameSetup
         shots.Add(new GalleryShot("second-chance", GameplayScene.Name, 101, 7.5f)
         {
             // One-frame taps: a stick that never grew fails at once.
-            Drive = GalleryShot.Holds((0.5f, 0.515f), (2.7f, 2.715f), (4.9f, 4.915f)),
+            Drive = GalleryShot.Holds((0.5f, 0.52f), (2.7f, 2.72f), (4.9f, 4.92f)),
         });
         return shots;
     }
