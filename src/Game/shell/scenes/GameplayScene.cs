@@ -195,14 +195,14 @@ public static class GameplayScene
 
         var panelLogic = layer.GameObject.AddComponent<LevelFailWithReward>();
         var go = panelLogic.GameObject;
-        var cont = UiKit.Button(p, "ContinueButton", "Continue", UiKit.Bottom, new Vector2(0, 170), new Vector2(440, 130), UiKit.Green, panelLogic.OnRewardedButtonClicked, "film", 60);
+        var cont = UiKit.Button(p, "ContinueButton", "Continue", UiKit.Bottom, new Vector2(0, 205), new Vector2(440, 130), UiKit.Green, panelLogic.OnRewardedButtonClicked, "film", 60);
         // The continue of the level is added by the level that offers the panel; the panel's own step
         // (hide itself) must run last, so it is re-added there. Start with none.
         cont.OnClick.RemoveAllListeners();
-        var giveUp = UiKit.Button(p, "GiveUpButton", "No thanks", UiKit.Bottom, new Vector2(-140, 60), new Vector2(300, 90), UiKit.Red, () => { }, null, 44);
+        var giveUp = UiKit.Button(p, "GiveUpButton", "No thanks", UiKit.Bottom, new Vector2(-140, 72), new Vector2(300, 90), UiKit.Red, () => { }, null, 44);
         giveUp.OnClick.RemoveAllListeners();
         giveUp.GameObject.SetActive(false);
-        UiKit.Button(p, "ReplayChanceButton", "", UiKit.Bottom, new Vector2(150, 60), new Vector2(90, 90), UiKit.Orange, panelLogic.Replaygame, "repeat");
+        UiKit.Button(p, "ReplayChanceButton", "Replay", UiKit.Bottom, new Vector2(170, 72), new Vector2(220, 90), UiKit.Orange, panelLogic.Replaygame, null, 44);
 
         panelLogic.timerSlider = fill;
         panelLogic.Continue = cont;
