@@ -31,6 +31,7 @@ public static class GameStatics
         Minigames.BallJump.BallJumpManager.ResetForTests();
         Minigames.TubeTracing.TouchController.ResetForTests();
         Minigames.LineWrapping.SmoothLineWrapping.ResetForTests();
+        Minigames.ColorMixer.ColorMixerGame.ResetForTests();
         Minigames.SheepPens.SheepLevel.ResetForTests();
     }
 }

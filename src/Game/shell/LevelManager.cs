@@ -184,6 +184,8 @@ public sealed class LevelManager : Behaviour
         }
         if (Minigames.WatermelonRing.WatermelonRing_Controller.instance is { IsDestroyed: false })
             Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter = 0;
+        if (Minigames.ColorMixer.ColorMixerGame.instance is { IsDestroyed: false })
+            Minigames.ColorMixer.ColorMixerGame.counter = 0;
         if (Minigames.SheepPens.SheepLevel.Instance is { IsDestroyed: false })
         {
             Minigames.SheepPens.SheepLevel.chances = 0;
