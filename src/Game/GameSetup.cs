@@ -45,11 +45,15 @@ public static class GameSetup
             throw new ArgumentException($"Unknown level id {id}. Known ids: {string.Join(", ", LevelTable.Build().Select(l => l.levelID))}.");
         GameContext.Install(runtime);
         LevelManager.ForcedLevelId = options.LevelId;
+        runtime.Scenes.Register(SplashScene.BuildIndex, SplashScene.Name, (_, rt) => SplashScene.Build(rt));
+        runtime.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, (_, rt) => MenuScene.Build(rt));
         runtime.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, (_, rt) => GameplayScene.Build(rt));
+        runtime.Scenes.Register(ChallengeScene.BuildIndex, ChallengeScene.Name, (_, rt) => ChallengeScene.Build(rt));
+        runtime.Resources.Register(SplashManager.PolicyPanelPath, PolicyPanelTemplate.Template);
         runtime.Scenes.Register(4, BridgeSheepScene, (_, rt) => GameplayScene.Build(rt, StickCrossingLevel.Template));
     }
 
-    /// <summary>Opens the first scene (after <see cref="Install"/>): the requested one, else the gameplay screen.</summary>
+    /// <summary>Opens the first scene (after <see cref="Install"/>): the requested one, else the splash.</summary>
     public static void Open(GameRuntime runtime, GameOptions options)
     {
         if (options.StartScene is { } s)
@@ -59,7 +63,7 @@ public static class GameSetup
                 throw new ArgumentException($"Unknown scene '{s}'. Known scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => $"{d.BuildIndex} {d.Name}"))}.");
             runtime.Scenes.LoadNow(known.BuildIndex);
         }
-        else runtime.Scenes.LoadNow(GameplayScene.BuildIndex);
+        else runtime.Scenes.LoadNow(SplashScene.BuildIndex);
     }
 
     /// <summary>Every picture the gallery should take: each scene, each level, and the result panels.</summary>
@@ -82,6 +86,34 @@ public static class GameSetup
         {
             // One-frame taps: a stick that never grew fails at once.
             Drive = GalleryShot.Holds((0.5f, 0.52f), (2.7f, 2.72f), (4.9f, 4.92f)),
+        });
+        // The shell's screens in the states worth seeing.
+        shots.Add(new GalleryShot("splash-loading", SplashScene.Name, Seconds: 3f) { Prepare = rt => rt.Prefs.SetInt("PrivacyPolicy", 1) });
+        shots.Add(new GalleryShot("menu-unlocked", MenuScene.Name) { Prepare = rt => rt.Prefs.SetInt("SavedLevel", 24) });
+        shots.Add(new GalleryShot("menu-info", MenuScene.Name)
+        {
+            Prepare = rt => rt.Prefs.SetInt("SavedLevel", 7),
+            Drive = (rt, t) => { if (t > 0.2f && Main.Instance is { } m && !m.info.ActiveSelf) m.lockerchallegen(); },
+        });
+        shots.Add(new GalleryShot("challenge-selection", MenuScene.Name)
+        {
+            Prepare = rt =>
+            {
+                rt.Prefs.SetInt("SavedLevel", 24);
+                rt.Prefs.SetInt("saved", 1);
+                if (ChallengeCatalog.Build().FirstOrDefault() is { } first) rt.Prefs.SetFloat(ChallengeCatalog.BestKey(first.Name), 6.4f);
+                Main.OpenChallengesOnStart = true;
+            },
+        });
+        shots.Add(new GalleryShot("challenge-play", ChallengeScene.Name, Seconds: 2f));
+        // Last: it changes the remote ad settings of the process.
+        shots.Add(new GalleryShot("review-panel", GameplayScene.Name)
+        {
+            Prepare = _ =>
+            {
+                AdsManager.RemoteSettings = new AdsRemoteSettings { nativePanel = false };
+                UIManager.getLvlNo = 5;
+            },
         });
         return shots;
     }

@@ -14,4 +14,10 @@ public sealed class GameServices
     public static GameServices For(GameRuntime runtime) => All.GetValue(runtime, _ => new GameServices());
 
     public IStoreReview? StoreReview { get; set; }
+
+    /// <summary>The remote configuration service (level order, ad settings).</summary>
+    public IRemoteConfig? RemoteConfig { get; set; }
+
+    /// <summary>The user's data folder (preferences, caches); null when the run keeps nothing on disk.</summary>
+    public string? DataFolder { get; set; }
 }

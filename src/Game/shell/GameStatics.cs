@@ -19,10 +19,8 @@ public static class GameStatics
         TimerBar.ResetForTests();
         FirebaseManager.hasInitialized = false;
         SplashLoadingDummy.FromSplash = false;
-        Main.ChallenegLevelNo = "";
-        Main.soundbool = false;
-        Main.countersound = 0;
-        Main.countervibrate = 0;
+        Main.ResetForTests();
+        InAppReview.ResetForTests();
 
         SheepBridgeController.ResetForTests();
         StickBridge.checking = false;

@@ -35,7 +35,80 @@ public sealed class RemoteManager : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_service is not null) _service.FetchCompleted -= ApplyRemoteConfig;
         if (Instance == this) Instance = null;
+    }
+
+    private IRemoteConfig? _service;
+
+    protected override void Start()
+    {
+        RemoteGranted = false;
+        Invoke(nameof(Starts), 0.5f);
+    }
+
+    /// <summary>Listens to every completed fetch of the remote configuration and asks for one.</summary>
+    public void Starts()
+    {
+        _service = GameServices.For(Runtime).RemoteConfig;
+        if (_service is null)
+        {
+            Log("No remote configuration service; the levels keep their table order.");
+            return;
+        }
+        _service.FetchCompleted += ApplyRemoteConfig;
+        _service.FetchConfigs(ConfigAttributes.Empty, ConfigAttributes.Empty);
+    }
+
+    /// <summary>Applies "level_order" from a server answer; other answers only clear the granted flag.</summary>
+    public void ApplyRemoteConfig(ConfigResponse response)
+    {
+        if (response.RequestOrigin != ConfigOrigin.Remote)
+        {
+            Log("Failed to fetch remote config. Using default or cached values.");
+            RemoteGranted = false;
+            return;
+        }
+        var order = _service?.GetString("level_order", "") ?? "";
+        if (string.IsNullOrEmpty(order))
+        {
+            LogWarning("Remote config does not contain level order.");
+            return;
+        }
+        Log("Fetched remote config level order: " + order);
+        ReorderLevels(order);
+    }
+
+    /// <summary>
+    /// Builds the reordered list from comma-separated level ids; bad items and unknown ids are logged and
+    /// skipped. An order with no playable entry at all is ignored, so the player never faces an empty list.
+    /// </summary>
+    public void ReorderLevels(string levelOrderStr)
+    {
+        var list = new List<LevelConfig>();
+        foreach (var item in levelOrderStr.Split(','))
+        {
+            if (!int.TryParse(item, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id))
+            {
+                LogError("Invalid level ID: " + item);
+                continue;
+            }
+            var found = Array.Find(levels, l => l.levelID == id);
+            if (found is { levelPrefab: not null })
+            {
+                Log($"Level with ID {id} found and reordered.");
+                list.Add(found);
+            }
+            else LogError($"Level with ID {id} not found or has no prefab in levels array.");
+        }
+        if (list.Count == 0)
+        {
+            LogWarning("The remote level order names no playable level; the current level list stays in force.");
+            return;
+        }
+        reorderedLevels = list.ToArray();
+        RemoteGranted = true;
+        Log($"Reordered levels length: {reorderedLevels.Length}");
     }
 
     /// <summary>Makes sure a table holder exists in the runtime, built from the game's level table.</summary>

@@ -207,6 +207,7 @@ public sealed class UIManager : Behaviour
     public void GotoChallenegScreen()
     {
         Log(Main.ChallenegLevelNo + " " + Runtime.Prefs.GetInt("saved", 0));
+        Main.OpenChallengesOnStart = true;
         Runtime.Scenes.LoadScene(Runtime.Scenes.Find(1) is not null ? 1 : 2);
     }
 

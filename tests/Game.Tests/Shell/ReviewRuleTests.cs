@@ -7,7 +7,12 @@ public class ReviewRuleTests
     private sealed class CountingReview : IStoreReview
     {
         public int Requests;
-        public void RequestReview() => Requests++;
+        public ReviewOperation RequestReviewFlow()
+        {
+            Requests++;
+            return ReviewOperation.Done(ReviewErrorCode.NoError, new ReviewInfo());
+        }
+        public ReviewOperation LaunchReviewFlow(ReviewInfo info) => ReviewOperation.Done(ReviewErrorCode.NoError);
     }
 
     private static (GameHarness, CountingReview) WithReview(bool nativePanel)

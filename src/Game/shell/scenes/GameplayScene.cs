@@ -157,12 +157,8 @@ public static class GameplayScene
         lose.GameObject.SetActive(false);
         ui.Loosepanel = lose.GameObject;
 
-        // The custom rating panel (its stars arrive with the review prompt); Cancel closes it.
-        var rate = UiKit.Panel(root, "RateUsCustom", UiKit.Center, Vector2.Zero, new Vector2(760, 480), UiKit.PanelColor, 56f);
-        UiKit.Label(rate.Transform, "Title", "Enjoying Pocket Trials?", UiKit.Top, new Vector2(0, -90), new Vector2(700, 100), 64, UiKit.Ink);
-        UiKit.Button(rate.Transform, "CancelButton", "Later", UiKit.Bottom, new Vector2(0, 100), new Vector2(300, 110), UiKit.Blue, ui.CancelRateUs);
-        rate.GameObject.SetActive(false);
-        ui.rateUsCustom = rate.GameObject;
+        // The custom rating panel, shown by the level progression on some levels.
+        ui.rateUsCustom = ReviewPanel.Build(rt, root);
 
         ui.secondChance = BuildSecondChance(rt, root);
 

@@ -1,0 +1,111 @@
+using PocketTrials.Game;
+using PocketTrials.Game.Minigames.WatermelonRing;
+
+namespace PocketTrials.Game.Tests.Menu;
+
+public class ChallengeTests
+{
+    private static GameHarness OpenSelection(int saved)
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 24);
+        game.Prefs.SetInt("saved", saved);
+        game.Open(MenuScene.BuildIndex);
+        game.Tap("ChallengeButton");
+        Assert.True(Main.Instance!.challengeSelection.ActiveSelf);
+        return game;
+    }
+
+    private static ChallengeEntry Ring => ChallengeCatalog.Find("WatermelonRing")!;
+
+    [Fact]
+    public void TheListHasOneChallengePerLevelTypeInTableOrder()
+    {
+        var entries = ChallengeCatalog.Build();
+        var types = LevelTable.Build().Select(l => l.LevelType).Where(t => t.Length > 0).Distinct().Take(ChallengeCatalog.MaxEntries);
+        Assert.Equal(types, entries.Select(e => e.Name));
+        Assert.Equal(Enumerable.Range(0, entries.Count), entries.Select(e => e.Index));
+        Assert.Equal("Watermelon Ring", Ring.Title);
+    }
+
+    [Fact]
+    public void OnlyTheChallengesUpToTheSavedProgressAreOpen()
+    {
+        var game = OpenSelection(saved: 0);
+        var entries = ChallengeCatalog.Build();
+        foreach (var e in entries)
+        {
+            var card = game.Runtime.Find("Challenge_" + e.Name)!;
+            var locker = card.GetComponent<levels>()!.locker!;
+            Assert.Equal(e.Index > 0, locker.ActiveSelf);
+        }
+        // A locked card takes the tap and leads nowhere.
+        game.Tap("Challenge_" + Ring.Name);
+        game.Step(2);
+        Assert.Equal(MenuScene.BuildIndex, game.Runtime.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void ChoosingAnOpenChallengeRemembersItAndPlaysItsLevelInTheChallengeScene()
+    {
+        var game = OpenSelection(saved: 1);
+        game.Tap("Challenge_" + Ring.Name);
+        game.Step(2);
+        Assert.Equal(ChallengeScene.BuildIndex, game.Runtime.ActiveScene.BuildIndex);
+        Assert.Equal(Ring.Name, Main.ChallenegLevelNo);
+        Assert.Equal(Ring.Name, game.Prefs.GetString("SelectedLevelName"));
+        Assert.NotNull(WatermelonRing_Controller.instance);
+        Assert.Null(LevelManager.Instance!.currentLevelInstance);
+        Assert.Equal("Watermelon Ring", UIManager.Instance!.LevelNo.Value);
+        Assert.Equal(24, game.Prefs.GetInt("SavedLevel", 0)); // the level progress is untouched
+    }
+
+    [Fact]
+    public void WinningAChallengeKeepsTheBestTimeAndOpensTheNextOne()
+    {
+        var game = OpenSelection(saved: 1);
+        game.Tap("Challenge_" + Ring.Name);
+        game.Step(2);
+        var ring = WatermelonRing_Controller.instance!;
+        var target = (ring.minRequiredRange + ring.maxRequiredRange) / 2f;
+        game.Hold(-MathF.Log(1f - target / ring.maxScale) / ring.scalingSpeed);
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 6f));
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+
+        var best = game.Prefs.GetFloat(ChallengeCatalog.BestKey(Ring.Name), -1f);
+        Assert.InRange(best, 0.5f, 6f);
+        Assert.Equal(2, game.Prefs.GetInt("saved", 0));
+        game.Wait(1f);
+        Assert.True(UIManager.Instance!.Winpanel.ActiveSelf);
+        Assert.Equal("New best!", ChallengeManager.Instance!.ResultBest.Value);
+        Assert.Equal(24, game.Prefs.GetInt("SavedLevel", 0)); // no level progress was stored
+
+        game.Tap("ChallengesButton");
+        game.Step(2);
+        Assert.Equal(MenuScene.BuildIndex, game.Runtime.ActiveScene.BuildIndex);
+        Assert.True(Main.Instance!.challengeSelection.ActiveSelf, "the menu opens on the challenge list");
+        Assert.NotNull(game.Runtime.Find("Challenge_" + Ring.Name)!.Transform.Find("Trophy"));
+    }
+
+    [Fact]
+    public void AChallengeNotFinishedInTimeIsLost()
+    {
+        var game = OpenSelection(saved: 0);
+        var first = ChallengeCatalog.Build()[0];
+        game.Tap("Challenge_" + first.Name);
+        game.Step(2);
+        game.Wait(ChallengeCatalog.TimeLimit - 1f);
+        Assert.Empty(game.Outcomes);
+        game.Wait(1.5f);
+        Assert.Equal("fail", game.Outcomes.Single().Outcome);
+        game.Wait(1f);
+        Assert.True(UIManager.Instance!.Loosepanel.ActiveSelf);
+        Assert.Equal(0, game.Prefs.GetInt("saved", 0));
+        Assert.False(game.Prefs.HasKey(ChallengeCatalog.BestKey(first.Name)));
+
+        game.Tap("RetryButton");
+        game.Step(2);
+        Assert.Equal(ChallengeScene.BuildIndex, game.Runtime.ActiveScene.BuildIndex);
+        Assert.Equal("45", ChallengeManager.Instance!.ClockText.Value);
+    }
+}

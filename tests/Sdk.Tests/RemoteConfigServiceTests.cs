@@ -1,0 +1,172 @@
+using PocketTrials.Game;
+using PocketTrials.Game.Tests;
+
+namespace PocketTrials.Sdk.Tests;
+
+/// <summary>The remote configuration stand-in against real sources: temporary files and a local HTTP server.</summary>
+public sealed class RemoteConfigServiceTests : IDisposable
+{
+    private const string Good = """{ "level_order": "3,1", "AdsSettings": { "FirstAdlvl": 4 }, "count": 7, "text_json": "{\"a\":1}" }""";
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("remote-config-");
+    private readonly List<LogEntry> _log = new();
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private string File(string name, string text)
+    {
+        var path = Path.Combine(_dir.FullName, name);
+        System.IO.File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string DataFolder => Path.Combine(_dir.FullName, "data");
+
+    private (GameHarness Game, RemoteConfigService Service, List<ConfigResponse> Responses) Make(string source, double timeoutSeconds = 5)
+    {
+        var game = new GameHarness();
+        game.Runtime.Log.AddSink(_log.Add);
+        var service = new RemoteConfigService(game.Runtime, source, DataFolder, TimeSpan.FromSeconds(timeoutSeconds));
+        var responses = new List<ConfigResponse>();
+        var mainThread = Environment.CurrentManagedThreadId;
+        service.FetchCompleted += r =>
+        {
+            Assert.Equal(mainThread, Environment.CurrentManagedThreadId);
+            responses.Add(r);
+        };
+        return (game, service, responses);
+    }
+
+    private static ConfigResponse Fetch(GameHarness game, RemoteConfigService service, List<ConfigResponse> responses)
+    {
+        var before = responses.Count;
+        service.FetchConfigs(ConfigAttributes.Empty, ConfigAttributes.Empty);
+        Assert.True(Pump.Until(game, () => responses.Count > before), "the fetch never completed");
+        return responses[^1];
+    }
+
+    [Fact]
+    public void AGoodFileIsServedFromTheServerWithItsValuesReadByKindAndCached()
+    {
+        var (game, service, responses) = Make(File("config.json", Good));
+        var r = Fetch(game, service, responses);
+        Assert.Equal(new ConfigResponse(ConfigOrigin.Remote, ConfigRequestStatus.Success), r);
+        Assert.Equal("3,1", service.GetString("level_order"));
+        Assert.Equal("""{ "FirstAdlvl": 4 }""", service.GetJson("AdsSettings"));
+        Assert.Equal("""{"a":1}""", service.GetJson("text_json"));
+        Assert.Equal("fallback", service.GetString("missing", "fallback"));
+        Assert.True(System.IO.File.Exists(Path.Combine(DataFolder, RemoteConfigService.CacheFileName)));
+    }
+
+    [Theory]
+    [InlineData("count", "d")]
+    [InlineData("AdsSettings", "d")]
+    public void AKeyOfTheWrongKindGivesTheDefaultAndAWarning(string key, string fallback)
+    {
+        var (game, service, responses) = Make(File("config.json", Good));
+        Fetch(game, service, responses);
+        Assert.Equal(fallback, service.GetString(key, fallback));
+        Assert.Equal("{}", service.GetJson("level_order"));
+        Assert.Contains(_log, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{key}'"));
+    }
+
+    public static TheoryData<string> BadDocuments => new()
+    {
+        "this is not json",
+        "[1, 2, 3]",
+        "\"just text\"",
+        "{ \"level_order\": ",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDocuments))]
+    public void ABadDocumentAfterAGoodOneServesTheCachedCopy(string bad)
+    {
+        var path = File("config.json", Good);
+        var (game, service, responses) = Make(path);
+        Fetch(game, service, responses);
+
+        System.IO.File.WriteAllText(path, bad);
+        var (game2, service2, responses2) = Make(path); // the next launch
+        var r = Fetch(game2, service2, responses2);
+        Assert.Equal(new ConfigResponse(ConfigOrigin.Cached, ConfigRequestStatus.Failed), r);
+        Assert.Equal("3,1", service2.GetString("level_order"));
+        Assert.Contains(_log, e => e.Level == LogLevel.Warning && e.Message.Contains("not usable"));
+        _ = game;
+    }
+
+    [Fact]
+    public void AMissingSourceWithoutACacheGivesDefaults()
+    {
+        var (game, service, responses) = Make(Path.Combine(_dir.FullName, "nowhere.json"));
+        var r = Fetch(game, service, responses);
+        Assert.Equal(new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.Failed), r);
+        Assert.Equal("", service.GetString("level_order"));
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
+    public void AnUnreadableCacheIsIgnored()
+    {
+        Directory.CreateDirectory(DataFolder);
+        System.IO.File.WriteAllText(Path.Combine(DataFolder, RemoteConfigService.CacheFileName), "{ broken");
+        var (game, service, responses) = Make(Path.Combine(_dir.FullName, "nowhere.json"));
+        Assert.Equal(ConfigOrigin.Default, Fetch(game, service, responses).RequestOrigin);
+    }
+
+    [Fact]
+    public void AServerAnswerIsServedAndAFailingServerFallsBackToTheCache()
+    {
+        using var server = new LocalHttpServer();
+        server.Answer("config", Good);
+        var (game, service, responses) = Make(server.Url("config"));
+        Assert.Equal(ConfigOrigin.Remote, Fetch(game, service, responses).RequestOrigin);
+        Assert.Equal("3,1", service.GetString("level_order"));
+
+        server.Answer("config", "oops", status: 500);
+        var r = Fetch(game, service, responses);
+        Assert.Equal(new ConfigResponse(ConfigOrigin.Cached, ConfigRequestStatus.Failed), r);
+        Assert.Equal("3,1", service.GetString("level_order"));
+        Assert.Contains(_log, e => e.Message.Contains("500"));
+    }
+
+    [Fact]
+    public void ASlowServerTimesOutWhileTheFrameLoopKeepsRunning()
+    {
+        using var server = new LocalHttpServer();
+        server.Answer("slow", Good, delay: TimeSpan.FromSeconds(20));
+        var (game, service, responses) = Make(server.Url("slow"), timeoutSeconds: 0.5);
+        service.FetchConfigs(ConfigAttributes.Empty, ConfigAttributes.Empty);
+        int frames = 0;
+        Assert.True(Pump.Until(game, () => { frames++; return responses.Count > 0; }));
+        Assert.True(frames > 10, "frames should go on while the fetch waits");
+        Assert.Equal(new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.Failed), responses.Single());
+        Assert.Contains(_log, e => e.Message.Contains("no answer within 0.5 s"));
+    }
+
+    [Fact]
+    public void AnUnreachableServerFailsWithoutAnError()
+    {
+        int port;
+        using (var server = new LocalHttpServer()) port = server.Port; // nothing listens there any more
+        var (game, service, responses) = Make($"http://127.0.0.1:{port}/config", timeoutSeconds: 2);
+        Assert.Equal(ConfigOrigin.Default, Fetch(game, service, responses).RequestOrigin);
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
+    public void TheShippedConfigurationIsAValidDocument()
+    {
+        var shipped = Path.Combine(FindRepo(), "assets", "config", "remote-config.json");
+        var (game, service, responses) = Make(shipped);
+        Assert.Equal(ConfigOrigin.Remote, Fetch(game, service, responses).RequestOrigin);
+        Assert.Contains("\"nativePanel\"", service.GetJson("AdsSettings"));
+    }
+
+    private static string FindRepo()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (System.IO.File.Exists(Path.Combine(d.FullName, "PocketTrials.slnx"))) return d.FullName;
+        throw new InvalidOperationException("repository root not found");
+    }
+}
