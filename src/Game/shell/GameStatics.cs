@@ -26,6 +26,7 @@ public static class GameStatics
         StickBridge.checking = false;
         StickGrowing.ResetForTests();
         WatermelonRing_Controller.ResetForTests();
+        Minigames.MovingGrounds.SheepManager.ResetForTests();
         Minigames.BallJump.BallJumpManager.ResetForTests();
         Minigames.TubeTracing.TouchController.ResetForTests();
         Minigames.LineWrapping.SmoothLineWrapping.ResetForTests();

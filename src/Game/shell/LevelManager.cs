@@ -193,6 +193,8 @@ public sealed class LevelManager : Behaviour
         }
         if (Minigames.BallJump.BallJumpManager.instance is { IsDestroyed: false })
             Minigames.BallJump.BallJumpManager.chance = 0;
+        if (Minigames.MovingGrounds.SheepManager.instance is { IsDestroyed: false })
+            Minigames.MovingGrounds.SheepManager.chance = 0;
     }
 
     internal static void ResetForTests()

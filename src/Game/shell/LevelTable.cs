@@ -1,3 +1,4 @@
+using PocketTrials.Game.Minigames.MovingGrounds;
 using PocketTrials.Game.Minigames.BallJump;
 using PocketTrials.Game.Minigames.SheepPens;
 using PocketTrials.Game.Minigames.StickCrossing;
@@ -23,5 +24,6 @@ public static class LevelTable
         new(Minigames.ColorMixer.ColorMixerLevel.Template, 321) { LevelType = "ColorMixer" },
         new(BallJumpLevel.Template, 354) { LevelType = "BallJump" },
         new(BallJumpLevel.DogTemplate, 355) { LevelType = "BallJump" },
+        new(MovingGroundsLevel.Template, 352) { LevelType = "MovingGrounds" },
     ];
 }

@@ -1,0 +1,152 @@
+using PocketTrials.Engine;
+using PocketTrials.Game;
+using PocketTrials.Game.Minigames.MovingGrounds;
+
+namespace PocketTrials.Game.Tests.Minigames;
+
+/// <summary>Plays the moving grounds by tapping as each block bobs.</summary>
+public class MovingGroundsTests
+{
+    private const int LevelId = 352;
+    private static SheepManager Manager => SheepManager.instance!;
+    private static Transform Sheep(GameHarness game) => game.Runtime.Find("Sheep")!.Transform;
+
+    private static void Tap(GameHarness game)
+    {
+        game.Press(new Vector2(960, 400));
+        game.Release();
+    }
+
+    /// <summary>Waits until the moving block is at a height (within a frame's travel) and the tap lock is off, then taps.</summary>
+    private static void FreezeAt(GameHarness game, float y)
+    {
+        var piece = Manager.Piece(SheepManager.groundCount + 1);
+        Assert.True(game.WaitUntil(() => !UIManager.Instance!.oneSheep && Manager.once && MathF.Abs(piece.Transform.Position.Y - y) < 0.035f, 6f),
+            "the block never came to that height");
+        Tap(game);
+    }
+
+    /// <summary>Freezes the four blocks, the second one <paramref name="secondBelow"/> under the path.</summary>
+    private static void Build(GameHarness game, float secondBelow = 0f)
+    {
+        for (int i = 1; i <= 4; i++)
+            FreezeAt(game, MovingGroundsLevel.PathY - (i == 2 ? secondBelow : 0f));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void BlocksStoppedNearTheBankHeightCarryTheSheepToItsPenAndWin(float secondBelow)
+    {
+        var game = LevelPlay.Open(LevelId);
+        Build(game, secondBelow);
+        var rest = game.Runtime.Find("RestSpot")!.Transform.Position;
+        Assert.True(game.WaitUntil(() => MathF.Abs(Sheep(game).Position.X - rest.X) < 0.01f, 5f), "the sheep did not reach its pen");
+        Assert.Null(Sheep(game).GameObject.GetComponent<Rigidbody2D>());
+        game.Wait(1.4f);
+        Assert.Empty(game.Outcomes);
+        game.Wait(0.2f);
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+        Assert.Equal(0, SheepManager.chance);
+    }
+
+    [Fact]
+    public void FourTapsASecondApartFreezeTheBlocksInOrderAndAFifthDoesNothing()
+    {
+        var game = LevelPlay.Open(LevelId);
+        for (int i = 1; i <= 4; i++)
+        {
+            Assert.Equal(i - 1, SheepManager.groundCount);
+            Assert.False(Manager.sheepmovement!.Enabled);
+            if (i < 4) Assert.False(Manager.Piece(i + 1).Enabled);
+            FreezeAt(game, MovingGroundsLevel.PathY);
+            Assert.Equal(i, SheepManager.groundCount);
+            var frozen = Manager.Piece(i).Transform.Position.Y;
+            game.Wait(0.3f);
+            Assert.Equal(frozen, Manager.Piece(i).Transform.Position.Y);
+            if (i < 4) Assert.True(Manager.Piece(i + 1).Enabled);
+        }
+        Assert.True(Manager.sheepmovement!.Enabled);
+        Assert.True(game.WaitUntil(() => !UIManager.Instance!.oneSheep, 1f));
+        var heights = string.Join(",", Enumerable.Range(1, 4).Select(i => Manager.Piece(i).Transform.Position.Y));
+        Tap(game);
+        game.Wait(0.3f);
+        Assert.Equal(4, SheepManager.groundCount);
+        Assert.Equal(heights, string.Join(",", Enumerable.Range(1, 4).Select(i => Manager.Piece(i).Transform.Position.Y)));
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 5f));
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+    }
+
+    [Fact]
+    public void ATapInsideTheOneSecondLockIsIgnored()
+    {
+        var game = LevelPlay.Open(LevelId);
+        game.Wait(0.9f);
+        Tap(game);
+        Assert.Equal(1, SheepManager.groundCount);
+        game.Wait(0.3f);
+        Tap(game);
+        game.Wait(0.3f);
+        Assert.Equal(1, SheepManager.groundCount);
+        Assert.True(game.WaitUntil(() => !UIManager.Instance!.oneSheep, 1f));
+        Tap(game);
+        Assert.Equal(2, SheepManager.groundCount);
+    }
+
+    [Fact]
+    public void ABlockStoppedWhileStillRisingStaysWhereItStopped()
+    {
+        var game = LevelPlay.Open(LevelId);
+        game.Wait(0.3f);
+        Tap(game);
+        var y = Manager.ground1.Transform.Position.Y;
+        Assert.True(y < MovingGroundsLevel.PathY - 1f);
+        game.Wait(2f);
+        Assert.Equal(y, Manager.ground1.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void ABlockStoppedUnderWaterDropsTheSheepInAndTheLevelReloadsWithAMarker()
+    {
+        var game = LevelPlay.Open(LevelId);
+        Build(game, secondBelow: 0.8f);
+        Assert.True(game.WaitUntil(() => SheepManager.chance == 1, 4f), "the sheep should fall into the river");
+        Assert.True(Manager.sheepmovement!.counter < sheepmovement.MaxRunSeconds);
+        Assert.True(Manager.wrongPanel!.ActiveSelf);
+        Assert.True(Manager.tries[1].ActiveSelf);
+        Assert.Empty(game.Outcomes);
+
+        LevelPlay.WaitForReload(game, 1.2f);
+        Assert.EndsWith(":" + GameplayScene.Name, game.Runtime.Scenes.LoadHistory[^1]);
+        Assert.Equal(0, SheepManager.groundCount);
+        Assert.False(Manager.wrongPanel!.ActiveSelf);
+        Assert.True(Manager.tries[1].ActiveSelf);
+        Assert.False(Manager.tries[2].ActiveSelf);
+    }
+
+    [Fact]
+    public void ASheepStuckAtAStepFailsAfterFiveSecondsOfRunning()
+    {
+        var game = LevelPlay.Open(LevelId);
+        Build(game, secondBelow: 0.6f);
+        Assert.True(game.WaitUntil(() => SheepManager.chance == 1, 7f));
+        Assert.InRange(Manager.sheepmovement!.counter, sheepmovement.MaxRunSeconds, sheepmovement.MaxRunSeconds + 0.05f);
+        Assert.True(Sheep(game).Position.X < game.Runtime.Find("Ground3")!.Transform.Position.X);
+        Assert.Empty(game.Outcomes);
+    }
+
+    [Fact]
+    public void TheFifthFailureLosesWithoutReloadingAndAReplayGetsItsChancesBack()
+    {
+        var game = LevelPlay.Open(LevelId);
+        SheepManager.chance = 4;
+        Build(game, secondBelow: 0.8f);
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 4f));
+        Assert.Equal("fail", game.Outcomes.Single().Outcome);
+        Assert.False(Manager.wrongPanel!.ActiveSelf);
+        var loads = game.Runtime.Scenes.LoadHistory.Count;
+        game.Wait(2f);
+        Assert.Equal(loads, game.Runtime.Scenes.LoadHistory.Count);
+        Assert.Equal(0, SheepManager.chance);
+    }
+}
