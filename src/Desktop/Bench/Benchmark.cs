@@ -45,30 +45,44 @@ public static class Benchmark
                 GameSession.Start(new GameSession.Setup
                 {
                     Assets = assets, Seed = o.Seed ?? 1, Scene = shot.Scene, LevelId = shot.LevelId, Offline = o.Offline, Device = device,
-                }).Runtime);
+                    BeforeOpen = shot.Prepare,
+                }).Runtime, rt => GalleryRunner.Drive(shot, rt, null));
             Print(result, output, error);
         }
         return 0;
     }
 
     /// <summary>Warms up, then times <paramref name="frames"/> frames of 1/60 s one by one.</summary>
-    public static Result Measure(string name, int frames, Func<GameRuntime> create)
+    /// <param name="drive">Scripted input before each frame (outside the timing); null for none.</param>
+    public static Result Measure(string name, int frames, Func<GameRuntime> create, Action<GameRuntime>? drive = null)
     {
         var rt = create();
-        for (int i = 0; i < WarmUpFrames; i++) Frame(rt);
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            drive?.Invoke(rt);
+            Frame(rt);
+        }
 
         var times = new double[frames];
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = new Stopwatch();
+        long driveBytes = 0;
         for (int i = 0; i < frames; i++)
         {
+            if (drive is not null)
+            {
+                // The script's own allocations are not the engine's.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                drive(rt);
+                driveBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
             clock.Restart();
             Frame(rt);
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated - driveBytes;
         Array.Sort(times);
         return new Result(name, frames, Percentile(times, 0.5), Percentile(times, 0.99), allocated / frames, rt.Log.Errors.Count);
     }

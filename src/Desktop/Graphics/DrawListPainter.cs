@@ -14,8 +14,6 @@ namespace PocketTrials.Desktop;
 /// </summary>
 internal sealed class DrawListPainter : IDisposable
 {
-    /// <summary>Layers of a soft shadow.</summary>
-    private const int ShadowLayers = 6;
     /// <summary>Line spacing as a share of the font's pixel height.</summary>
     private const float LineSpacing = 1.1f;
     /// <summary>Most vertices sent between two batch checks.</summary>
@@ -222,25 +220,18 @@ internal sealed class DrawListPainter : IDisposable
     private void Rect(in DrawCommand c)
     {
         var m = c.Transform * _output;
-        float scale = LocalToTargetScale(c.Transform);
         var half = Vector2.Abs(c.Size) / 2f;
         float radius = Math.Clamp(c.Radius, 0f, MathF.Min(half.X, half.Y));
         int segments = radius > 0f ? ArcSegments(radius * PixelScale(m), 90f) : 1;
 
         if (c.ShadowColor.A > 0f)
         {
+            // One soft shape: full shadow colour up to half the blur inside the edge, fading out to half the blur outside it.
             var shadowM = m * Matrix3x2.CreateTranslation(ShadowShift(c.ShadowOffset));
-            float blur = ShadowBlur(c.ShadowOffset) / MathF.Max(scale, 1e-4f);
-            var a = LayerAlpha(c.ShadowColor.A * c.Color.A);
-            int shadowSegments = ArcSegments((radius + blur) * PixelScale(m), 90f);
-            for (int k = 0; k < ShadowLayers; k++)
-            {
-                float grow = blur * (k / (float)(ShadowLayers - 1) - 0.5f);
-                var h = half + new Vector2(grow);
-                if (h.X <= 0 || h.Y <= 0) continue;
-                RoundedRectPoints(c.Offset, h, MathF.Max(0f, radius + grow), shadowSegments, _outline);
-                FanFill(shadowM, _outline, c.ShadowColor.WithAlpha(a), smooth: false);
-            }
+            float blurPx = ShadowBlurPixels(c.ShadowOffset);
+            int shadowSegments = ArcSegments(radius * PixelScale(m) + blurPx, 90f);
+            RoundedRectPoints(c.Offset, half, radius, shadowSegments, _outline);
+            FanFill(shadowM, _outline, c.ShadowColor.WithAlpha(c.ShadowColor.A * c.Color.A), fringeHalf: blurPx / 2f);
         }
 
         bool outline = c.OutlineWidth > 0f && c.OutlineColor.A > 0f;
@@ -267,7 +258,6 @@ internal sealed class DrawListPainter : IDisposable
         if (r <= 0f) return;
         float sweep = c.EndAngle - c.StartAngle;
         bool full = MathF.Abs(sweep) >= 360f - 1e-3f;
-        float scale = LocalToTargetScale(c.Transform);
         if (full && c.FillMethod is FillMethod.Horizontal or FillMethod.Vertical && c.Fill < 1f)
         {
             FilledDisc(in c, m, r);
@@ -277,15 +267,9 @@ internal sealed class DrawListPainter : IDisposable
         if (c.ShadowColor.A > 0f)
         {
             var shadowM = m * Matrix3x2.CreateTranslation(ShadowShift(c.ShadowOffset));
-            float blur = ShadowBlur(c.ShadowOffset) / MathF.Max(scale, 1e-4f);
-            var color = c.ShadowColor.WithAlpha(LayerAlpha(c.ShadowColor.A * c.Color.A));
-            for (int k = 0; k < ShadowLayers; k++)
-            {
-                float rr = r + blur * (k / (float)(ShadowLayers - 1) - 0.5f);
-                if (rr <= 0) continue;
-                if (full) Disc(shadowM, c.Offset, rr, color);
-                else Pie(shadowM, c.Offset, rr, c.StartAngle, c.EndAngle, color, smooth: false);
-            }
+            float blurPx = ShadowBlurPixels(c.ShadowOffset);
+            var color = c.ShadowColor.WithAlpha(c.ShadowColor.A * c.Color.A);
+            Pie(shadowM, c.Offset, r, full ? 0f : c.StartAngle, full ? 360f : c.EndAngle, color, fringeHalf: blurPx / 2f);
         }
 
         bool outline = c.OutlineWidth > 0f && c.OutlineColor.A > 0f;
@@ -321,13 +305,8 @@ internal sealed class DrawListPainter : IDisposable
         if (c.ShadowColor.A > 0f)
         {
             var shadowM = m * Matrix3x2.CreateTranslation(ShadowShift(c.ShadowOffset));
-            float blur = ShadowBlur(c.ShadowOffset) / MathF.Max(LocalToTargetScale(c.Transform), 1e-4f);
-            var color = c.ShadowColor.WithAlpha(LayerAlpha(c.ShadowColor.A * c.Color.A));
-            for (int k = 0; k < ShadowLayers; k++)
-            {
-                float grow = blur * (k / (float)(ShadowLayers - 1) - 0.5f) / 2f;
-                Annulus(shadowM, c.Offset, MathF.Max(0f, inner - grow), outer + grow, c.StartAngle, c.EndAngle, color, smooth: false);
-            }
+            var color = c.ShadowColor.WithAlpha(c.ShadowColor.A * c.Color.A);
+            Annulus(shadowM, c.Offset, inner, outer, c.StartAngle, c.EndAngle, color, fringeHalf: ShadowBlurPixels(c.ShadowOffset) / 2f);
         }
         if (c.Color.A > 0f) Annulus(m, c.Offset, inner, outer, c.StartAngle, c.EndAngle, c.Color);
     }
@@ -461,7 +440,7 @@ internal sealed class DrawListPainter : IDisposable
         Rlgl.End();
     }
 
-    private void Pie(in Matrix3x2 m, Vector2 centre, float r, float fromDeg, float toDeg, EngineColor color, bool smooth = true)
+    private void Pie(in Matrix3x2 m, Vector2 centre, float r, float fromDeg, float toDeg, EngineColor color, bool smooth = true, float fringeHalf = FringeHalf)
     {
         float sweep = Math.Clamp(toDeg - fromDeg, -360f, 360f);
         if (MathF.Abs(sweep) < 1e-3f) return;
@@ -470,16 +449,24 @@ internal sealed class DrawListPainter : IDisposable
         _local.Clear();
         _local.Add(centre);
         for (int i = 0; i <= segments; i++) _local.Add(centre + Polar(fromDeg + sweep * i / segments, r));
-        FanFill(m, _local, color, smooth, fromFirstPoint: true);
+        if (MathF.Abs(sweep) >= 360f - 1e-3f)
+        {
+            // A whole disc: its rim alone, filled from its centroid.
+            _local.RemoveAt(0);
+            _local.RemoveAt(_local.Count - 1);
+            FanFill(m, _local, color, smooth, fringeHalf: fringeHalf);
+            return;
+        }
+        FanFill(m, _local, color, smooth, fromFirstPoint: true, fringeHalf: fringeHalf);
     }
 
-    private void Annulus(in Matrix3x2 m, Vector2 centre, float inner, float outer, float fromDeg, float toDeg, EngineColor color, bool smooth = true)
+    private void Annulus(in Matrix3x2 m, Vector2 centre, float inner, float outer, float fromDeg, float toDeg, EngineColor color, bool smooth = true, float fringeHalf = FringeHalf)
     {
         float sweep = Math.Clamp(toDeg - fromDeg, -360f, 360f);
         if (MathF.Abs(sweep) < 1e-3f || outer <= inner) return;
         if (inner <= 0f)
         {
-            Pie(m, centre, outer, fromDeg, toDeg, color, smooth);
+            Pie(m, centre, outer, fromDeg, toDeg, color, smooth, fringeHalf);
             return;
         }
         int segments = ArcSegments(outer * PixelScale(m), MathF.Abs(sweep));
@@ -495,7 +482,7 @@ internal sealed class DrawListPainter : IDisposable
                 _local.Add(centre + Polar(a, outer));
                 _local2.Add(centre + Polar(a, inner));
             }
-            Band(m, _local, _local2, color, smooth);
+            Band(m, _local, _local2, color, smooth, fringeHalf);
             return;
         }
         // An arc: one closed outline, the outer arc forwards and the inner arc back.
@@ -506,7 +493,7 @@ internal sealed class DrawListPainter : IDisposable
         var fill = _fb;
         if (smooth)
         {
-            Offsets(_fb, 1f, _inner, _outer);
+            Offsets(_fb, 1f, fringeHalf, _inner, _outer);
             fill = _inner;
         }
         int count = segments + 1, last = 2 * count - 1;
@@ -543,7 +530,7 @@ internal sealed class DrawListPainter : IDisposable
     /// Fills an outline (local units) as a fan from its centroid, or from its first point for a star-shaped
     /// one; <paramref name="smooth"/> fills to half a pixel inside the edge and fades a pixel-wide strip across it.
     /// </summary>
-    private void FanFill(in Matrix3x2 m, List<Vector2> outline, EngineColor color, bool smooth = true, bool fromFirstPoint = false)
+    private void FanFill(in Matrix3x2 m, List<Vector2> outline, EngineColor color, bool smooth = true, bool fromFirstPoint = false, float fringeHalf = FringeHalf)
     {
         int n = outline.Count;
         if (n < 3) return;
@@ -551,7 +538,7 @@ internal sealed class DrawListPainter : IDisposable
         var fill = _fb;
         if (smooth)
         {
-            Offsets(_fb, 1f, _inner, _outer);
+            Offsets(_fb, 1f, fringeHalf, _inner, _outer);
             fill = _inner;
         }
         Vector2 hub;
@@ -576,7 +563,7 @@ internal sealed class DrawListPainter : IDisposable
     }
 
     /// <summary>Fills between two closed outlines with the same number of points (an outline band, a ring).</summary>
-    private void Band(in Matrix3x2 m, List<Vector2> outer, List<Vector2> inner, EngineColor color, bool smooth = true)
+    private void Band(in Matrix3x2 m, List<Vector2> outer, List<Vector2> inner, EngineColor color, bool smooth = true, float fringeHalf = FringeHalf)
     {
         int n = Math.Min(outer.Count, inner.Count);
         if (n < 2) return;
@@ -585,8 +572,8 @@ internal sealed class DrawListPainter : IDisposable
         List<Vector2> a = _fb, b = _fb2;
         if (smooth)
         {
-            Offsets(_fb, 1f, _inner, _outer);   // the outer edge fades outwards
-            Offsets(_fb2, -1f, _inner2, _outer2); // the hole's edge fades into the hole
+            Offsets(_fb, 1f, fringeHalf, _inner, _outer);   // the outer edge fades outwards
+            Offsets(_fb2, -1f, fringeHalf, _inner2, _outer2); // the hole's edge fades into the hole
             a = _inner;
             b = _inner2;
         }
@@ -643,12 +630,12 @@ internal sealed class DrawListPainter : IDisposable
         foreach (var p in local) fb.Add(Vector2.Transform(p, m));
     }
 
-    private static void Offsets(List<Vector2> outline, float outwardSign, List<Vector2> inner, List<Vector2> outer)
+    private static void Offsets(List<Vector2> outline, float outwardSign, float half, List<Vector2> inner, List<Vector2> outer)
     {
         int n = outline.Count;
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(inner, n);
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(outer, n);
-        EdgeFringe.Offsets(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(outline), FringeHalf, outwardSign,
+        EdgeFringe.Offsets(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(outline), half, outwardSign,
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inner), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(outer));
     }
 
@@ -711,9 +698,6 @@ internal sealed class DrawListPainter : IDisposable
     private static float PixelScale(in Matrix3x2 m) =>
         MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
 
-    /// <summary>Mean stretch of a command's transform: reference pixels per local unit.</summary>
-    private static float LocalToTargetScale(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs(Determinant(m)));
-
     /// <summary>Steps for an arc of <paramref name="degrees"/> at <paramref name="radiusPx"/> pixels: about one step per 4 px of arc.</summary>
     private static int ArcSegments(float radiusPx, float degrees)
     {
@@ -724,11 +708,8 @@ internal sealed class DrawListPainter : IDisposable
     /// <summary>A shadow offset in reference pixels, as a framebuffer shift.</summary>
     private Vector2 ShadowShift(Vector2 offset) => new(offset.X * _output.M11 + offset.Y * _output.M21, offset.X * _output.M12 + offset.Y * _output.M22);
 
-    /// <summary>Softness of a shadow in reference pixels: a longer drop is a softer one.</summary>
-    private static float ShadowBlur(Vector2 offset) => Math.Clamp(offset.Length() * 1.5f, 6f, 32f);
-
-    /// <summary>Alpha of one shadow layer so that all layers stacked reach <paramref name="alpha"/>.</summary>
-    private static float LayerAlpha(float alpha) => 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 0.999f), 1f / ShadowLayers);
+    /// <summary>Softness of a shadow in framebuffer pixels: a longer drop is a softer one.</summary>
+    private float ShadowBlurPixels(Vector2 offset) => Math.Clamp(offset.Length() * 1.5f, 6f, 32f) * PixelScale(_output);
 
     public void Dispose()
     {

@@ -54,18 +54,13 @@ internal static class GalleryRunner
                         Assets = assets, Seed = o.Seed, Scene = shot.Scene, LevelId = shot.LevelId,
                         RemoteConfig = o.RemoteConfig, Offline = o.Offline, Log = log,
                         Device = new DesktopDevice(_ => true),
+                        // The shot's own set-up (a preference, say) before its scene opens, so the scene opens once.
+                        BeforeOpen = shot.Prepare,
                     });
-                    var rt = session.Runtime;
-                    if (shot.Prepare is { } prepare)
-                    {
-                        // The shot's own set-up (a preference, say), then the scene opens again to see it.
-                        prepare(rt);
-                        rt.Scenes.LoadNow(rt.ActiveScene.BuildIndex);
-                    }
                     int frames = Math.Max(1, (int)Math.Round(shot.Seconds / GameSession.FixedFrame));
                     for (int i = 0; i < frames; i++)
                     {
-                        shot.Drive?.Invoke(rt, rt.Time.Time);
+                        Drive(shot, session.Runtime, log);
                         session.Step(GameSession.FixedFrame);
                     }
 
@@ -96,6 +91,14 @@ internal static class GalleryRunner
             Raylib.CloseWindow();
         }
         return new RunResult(failures == 0 ? 0 : 1, null);
+    }
+
+    /// <summary>The shot's scripted input for the coming frame, given the game time so far.</summary>
+    internal static void Drive(GalleryShot shot, GameRuntime rt, HostLog? log)
+    {
+        if (shot.Drive is not { } drive) return;
+        try { drive(rt, rt.Time.Time); }
+        catch (Exception e) { log?.WriteLine($"error: gallery shot '{shot.Name}': its input script failed: {e.Message}"); }
     }
 
     /// <summary>A shot name as a file name: letters, digits, '-', '_' and '.' only.</summary>

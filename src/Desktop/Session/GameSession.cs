@@ -49,6 +49,8 @@ public sealed class GameSession : IDisposable
         public IAudioBackend? Audio { get; init; }
         /// <summary>Also receives every console line (stderr and game.log).</summary>
         public HostLog? Log { get; init; }
+        /// <summary>Runs after the game is installed, just before its first scene opens (a gallery shot sets preferences here).</summary>
+        public Action<GameRuntime>? BeforeOpen { get; init; }
     }
 
     /// <summary>Makes the runtime, installs the game and opens its first scene; a bad --scene throws <see cref="UsageException"/>.</summary>
@@ -58,7 +60,6 @@ public sealed class GameSession : IDisposable
         setup.Log?.Attach(rt.Log);
         rt.Atlas = SpriteAtlas.Load(setup.Assets.AtlasJson, rt.Log);
         EngineServices.Wire(rt, setup);
-        WireGameServices(rt, setup);
 
         if (setup.RenderTest)
         {
@@ -78,18 +79,13 @@ public sealed class GameSession : IDisposable
 
         ReplayPlayer? replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay, name => LocateObject(rt, name), m => rt.Log.Error(m));
         var session = new GameSession(rt, replay, setup.Log);
+        if (setup.BeforeOpen is { } beforeOpen)
+        {
+            try { beforeOpen(rt); }
+            catch (Exception e) { rt.Log.Error($"Preparing the game before its first scene failed: {e}"); }
+        }
         GameSetup.Open(rt, options);
         return session;
-    }
-
-    /// <summary>The outside services the game reaches through its platform interfaces: desktop stand-ins.</summary>
-    private static void WireGameServices(GameRuntime rt, Setup setup)
-    {
-        var services = GameServices.For(rt);
-        services.DataFolder = setup.DataDir;
-        var source = setup.RemoteConfig ?? Path.Combine(setup.Assets.Root, "config", "remote-config.json");
-        services.RemoteConfig = new PocketTrials.Sdk.RemoteConfigService(rt, source, setup.DataDir);
-        services.StoreReview = new PocketTrials.Sdk.StoreReviewStandIn(rt);
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (replay events due by then first), then fills the draw list.</summary>
