@@ -60,6 +60,7 @@ public sealed class GameSession : IDisposable
         setup.Log?.Attach(rt.Log);
         rt.Atlas = SpriteAtlas.Load(setup.Assets.AtlasJson, rt.Log);
         EngineServices.Wire(rt, setup);
+        WireGameServices(rt, setup);
 
         if (setup.RenderTest)
         {
@@ -86,6 +87,16 @@ public sealed class GameSession : IDisposable
         }
         GameSetup.Open(rt, options);
         return session;
+    }
+
+    /// <summary>The outside services the game reaches through its platform interfaces: desktop stand-ins.</summary>
+    private static void WireGameServices(GameRuntime rt, Setup setup)
+    {
+        var services = GameServices.For(rt);
+        services.DataFolder = setup.DataDir;
+        var source = setup.RemoteConfig ?? Path.Combine(setup.Assets.Root, "config", "remote-config.json");
+        services.RemoteConfig = new PocketTrials.Sdk.RemoteConfigService(rt, source, setup.DataDir);
+        services.StoreReview = new PocketTrials.Sdk.StoreReviewStandIn(rt);
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (replay events due by then first), then fills the draw list.</summary>
