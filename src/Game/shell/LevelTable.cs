@@ -20,6 +20,7 @@ public static class LevelTable
         new(WatermelonRingLevel.SmallTemplate, 104) { LevelType = "WatermelonRing" },
         new(SheepPensLevel.Template, 351) { LevelType = "SheepPens" },
         new(Minigames.TubeTracing.TubeTracingLevel.Template, 301) { LevelType = "TubeTracing" },
+        new(Minigames.TubeTracing.TubeTracingLevel.HouseTemplate, 302) { LevelType = "TubeTracing" },
         new(Minigames.LineWrapping.LineWrappingLevel.Template, 311) { LevelType = "LineWrapping" },
         new(Minigames.ColorMixer.ColorMixerLevel.Template, 321) { LevelType = "ColorMixer" },
         new(BallJumpLevel.Template, 354) { LevelType = "BallJump" },

@@ -6,10 +6,10 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the tube network with scripted strokes: a finger dragged along the tubes.</summary>
 public class TubeTracingTests
 {
-    private static GameHarness OpenTubes()
+    private static GameHarness OpenTubes(int levelId = 301)
     {
         var game = new GameHarness();
-        LevelManager.ForcedLevelId = 301;
+        LevelManager.ForcedLevelId = levelId;
         game.Open(GameplayScene.BuildIndex);
         game.Step();
         return game;
@@ -64,12 +64,19 @@ public class TubeTracingTests
         for (int k = 0; k + 1 < path.Length; k++) Drag(game, path[k], path[k + 1]);
     }
 
-    [Fact]
-    public void OneStrokeThroughEveryTubeWinsWithEveryTubeFullAndGreen()
+    public static TheoryData<int, int[]> Solutions => new()
     {
-        var game = OpenTubes();
+        { 301, TubeTracingLevel.Triangles.Solution },
+        { 302, TubeTracingLevel.House.Solution },
+    };
+
+    [Theory]
+    [MemberData(nameof(Solutions))]
+    public void OneStrokeThroughEveryTubeWinsWithEveryTubeFullAndGreen(int levelId, int[] solution)
+    {
+        var game = OpenTubes(levelId);
         Assert.True(Level.tutorial!.ActiveSelf);
-        Stroke(game, TubeTracingLevel.TrianglesSolution);
+        Stroke(game, solution);
 
         Assert.True(Level.IsWin);
         Assert.Equal("complete", game.Outcomes.Single().Outcome);
@@ -190,5 +197,41 @@ public class TubeTracingTests
         Assert.True(grown > 2);
         Assert.True(game.WaitUntil(() => hint.lineRenderer.PositionCount < grown, 15f), "the hint never started over");
         Assert.Equal(hint.points[0], hint.lineRenderer.GetPosition(0));
+    }
+
+    [Fact]
+    public void CoveringATubeFromEndToEndMarksItTracedBeforeTheTipReachesTheFarJunction()
+    {
+        var game = OpenTubes();
+        game.Press(ToScreen(game, NodePosition(3)));
+        Drag(game, 3, 0, 0f, 0.5f);
+        // One quick move to 93 %: the fill covers the tube before any physics step sees the far junction.
+        game.Runtime.Input.SetPointerPosition(ToScreen(game, Along(3, 0, 0.93f)));
+        game.Step();
+        var props = TubeBetween(3, 0).GetComponent<SplineProperties>()!;
+        Assert.True(props.IsCompleted);
+        Assert.Null(Level.currentNode);
+        Assert.False(Level.TouchDisabled);
+
+        // The next tube is taken from the junction once the tip touches it.
+        Drag(game, 3, 0, 0.93f, 1f);
+        Assert.Same(Level.nodes[0], Level.currentNode);
+        Drag(game, 0, 1, 0f, 0.5f);
+        Assert.Equal(TubeBetween(0, 1), Level.currentSpline);
+        Assert.False(Level.TouchDisabled);
+    }
+
+    [Fact]
+    public void ResettingEmptiesEveryTubeAndTurnsItBlack()
+    {
+        var game = OpenTubes();
+        Stroke(game, [3, 0, 1]);
+        Level.ResetAll();
+        game.Step();
+        Assert.All(Tubes(), t =>
+        {
+            Assert.Equal(0.0, t.ClipTo - t.ClipFrom);
+            Assert.Equal(TouchController.ClearedColor, t.Color);
+        });
     }
 }

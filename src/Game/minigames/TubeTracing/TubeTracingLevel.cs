@@ -15,8 +15,11 @@ public static class TubeTracingLevel
     /// <summary>A tube from junction <paramref name="From"/> to <paramref name="To"/>; positive bends bulge to its left.</summary>
     public sealed record Tube(int From, int To, float Bend);
 
-    /// <summary>Junction positions, tubes, and the junction path the hint draws (the first tubes of a solution).</summary>
-    public sealed record Layout(string Name, Vector2[] Nodes, Tube[] Tubes, int[] HintPath);
+    /// <summary>
+    /// Junction positions, tubes, the junction path the hint draws (the first tubes of a solution) and a
+    /// whole solution, junction by junction.
+    /// </summary>
+    public sealed record Layout(string Name, Vector2[] Nodes, Tube[] Tubes, int[] HintPath, int[] Solution);
 
     /// <summary>
     /// Three triangles in a row: the two upper junctions are the only ones with an odd number of tubes,
@@ -28,12 +31,25 @@ public static class TubeTracingLevel
             new(3, 0, 0.5f), new(0, 1, 0.4f), new(1, 2, 0.4f), new(2, 4, 0.5f),
             new(4, 3, 0.55f), new(3, 1, -0.35f), new(1, 4, -0.35f),
         ],
-        [3, 0, 1]);
+        [3, 0, 1],
+        [3, 0, 1, 3, 4, 1, 2, 4]);
 
-    /// <summary>The tube a solution of <see cref="Triangles"/> follows, junction by junction.</summary>
-    public static readonly int[] TrianglesSolution = [3, 0, 1, 3, 4, 1, 2, 4];
+    /// <summary>
+    /// A house with one diagonal: the lower left and upper left corners are the odd junctions; the roof's
+    /// peak and the lower right corner only pass the stroke through.
+    /// </summary>
+    public static readonly Layout House = new("TubeTracingHouse",
+        [new(-3.8f, -3.9f), new(3.8f, -3.9f), new(-3.8f, -0.9f), new(3.8f, -0.9f), new(0f, 1.8f)],
+        [
+            new(0, 1, 0.3f), new(1, 3, 0.35f), new(3, 4, 0.35f), new(4, 2, 0.35f),
+            new(2, 3, -0.3f), new(3, 0, 0.4f), new(0, 2, -0.35f),
+        ],
+        [0, 1, 3],
+        [0, 1, 3, 4, 2, 3, 0, 2]);
 
     public static Template Template => new(Triangles.Name, root => Build(root, Triangles));
+
+    public static Template HouseTemplate => new(House.Name, root => Build(root, House));
 
     /// <summary>Bright fill of a tube while it is traced.</summary>
     public static readonly Color FillColor = Color.FromHex("#FFB02E");
@@ -48,7 +64,15 @@ public static class TubeTracingLevel
         view.Background = Color.FromHex("#BFE6F5");
 
         // A soft board behind the network.
-        LevelArt.Box(t, "Board", new Vector3(0, -1.1f, 0), new Vector2(15.6f, 7.4f), new Color(1, 1, 1, 0.55f), 0.6f, -20, shadow: true);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in layout.Nodes)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var margin = new Vector2(1.8f, 0.9f);
+        LevelArt.Box(t, "Board", new Vector3((min + max) / 2f, 0), max - min + 2 * margin, new Color(1, 1, 1, 0.55f), 0.6f, -20, shadow: true);
 
         var nodes = new Node[layout.Nodes.Length];
         for (int i = 0; i < nodes.Length; i++)
