@@ -33,7 +33,7 @@ public static class PolicyPanelTemplate
 
         var policy = UiKit.Button(c, "PolicyButton", "Privacy Policy", UiKit.Bottom, new Vector2(-250, 120), new Vector2(420, 124), UiKit.Blue, () => { }, "info", 50);
         policy.OnClick.RemoveAllListeners();
-        var accept = UiKit.Button(c, "AcceptButton", "Accept", UiKit.Bottom, new Vector2(250, 120), new Vector2(420, 124), UiKit.Green, () => { }, "check_mark", 56);
+        var accept = UiKit.Button(c, "AcceptButton", "Accept", UiKit.Bottom, new Vector2(250, 120), new Vector2(420, 124), UiKit.Green, () => { }, null, 60);
         accept.OnClick.RemoveAllListeners();
         accept.Transform.DOScale(new Vector3(1.06f, 1.06f, 1f), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 

@@ -11,7 +11,7 @@ namespace PocketTrials.Game;
 public static class ChallengeSelection
 {
     private const int Columns = 5;
-    private static readonly Vector2 CardSize = new(300, 330);
+    private static readonly Vector2 CardSize = new(300, 320);
 
     public static GameObject Build(GameRuntime rt, Transform root, Main menu)
     {
@@ -33,7 +33,7 @@ public static class ChallengeSelection
             int row = i / Columns, col = i % Columns;
             var inRow = Math.Min(Columns, entries.Count - row * Columns);
             var x = (col - (inRow - 1) / 2f) * (CardSize.X + 36);
-            var y = (rows == 1 ? -40 : 150 - row * (CardSize.Y + 40)) - 40;
+            var y = rows == 1 ? -40 : 90 - row * (CardSize.Y + 40);
             BuildCard(rt, b, menu, e, new Vector2(x, y), locked: e.Index > open,
                 best: prefs.HasKey(ChallengeCatalog.BestKey(e.Name)) ? prefs.GetFloat(ChallengeCatalog.BestKey(e.Name)) : null);
         }
@@ -56,8 +56,9 @@ public static class ChallengeSelection
         UiKit.Label(number.Transform, "Digit", (e.Index + 1).ToString(CultureInfo.InvariantCulture), UiKit.Center, new Vector2(0, 2), new Vector2(64, 64), 38, Color.White);
         UiKit.Icon(c, "Picture", e.Icon, UiKit.Center, new Vector2(0, 40), 150);
         UiKit.Label(c, "Name", e.Title, UiKit.Bottom, new Vector2(0, 90), new Vector2(280, 60), 38, UiKit.Ink);
-        UiKit.Label(c, "Best", beaten ? $"Best {best:0.0} s" : "Not beaten yet", UiKit.Bottom, new Vector2(0, 40), new Vector2(280, 44), 30,
-            beaten ? Color.FromHex("#B7791F") : new Color(0.18f, 0.23f, 0.3f, 0.55f));
+        if (!locked)
+            UiKit.Label(c, "Best", beaten ? $"Best {best:0.0} s" : "Not beaten yet", UiKit.Bottom, new Vector2(0, 40), new Vector2(280, 44), 30,
+                beaten ? Color.FromHex("#B7791F") : new Color(0.18f, 0.23f, 0.3f, 0.55f));
         if (beaten) UiKit.Icon(c, "Trophy", "trophy", UiKit.TopRight, new Vector2(-44, -44), 70);
 
         var lockLayer = UiKit.Panel(c, "Locker", UiKit.Center, Vector2.Zero, CardSize, new Color(0.16f, 0.2f, 0.28f, 0.72f), 40f, shadow: false);

@@ -27,32 +27,33 @@ public static class MenuScene
         var menu = canvas.GameObject.AddComponent<Main>();
         BuildScenery(root);
 
-        var title = UiKit.Label(root, "Title", "Pocket Trials", UiKit.Top, new Vector2(0, -190), new Vector2(1300, 190), 160, Color.White);
-        title.ShadowColor = new Color(0.1f, 0.3f, 0.55f, 0.5f);
-        title.ShadowOffset = new Vector2(0, -8);
+        UiKit.Label(root, "Title", "Pocket Trials", UiKit.Top, new Vector2(0, -190), new Vector2(1300, 190), 160, Color.FromHex("#FF7A2F"));
         var saved = rt.Prefs.GetInt("SavedLevel", 0);
         var pill = UiKit.Panel(root, "NextLevel", UiKit.Top, new Vector2(0, -340), new Vector2(420, 84), new Color(1, 1, 1, 0.85f), 42f);
         pill.RaycastTarget = false;
         UiKit.Label(pill.Transform, "Label", "Next: Level " + (saved + 1), UiKit.Center, new Vector2(0, 2), new Vector2(400, 80), 46, UiKit.Ink);
 
-        var play = UiKit.Button(root, "PlayButton", "Play", UiKit.Center, new Vector2(0, -40), new Vector2(560, 210), UiKit.Green, menu.Play, "play", 110);
+        var play = UiKit.Button(root, "PlayButton", "Play", UiKit.Center, new Vector2(0, -40), new Vector2(560, 210), UiKit.Green, menu.Play, null, 120);
         menu.playbtn = play.GameObject;
 
         // Challenge button and the lock layer over it.
         var challenge = UiKit.Button(root, "ChallengeButton", "Challenges", UiKit.Center, new Vector2(0, -290), new Vector2(560, 150), UiKit.Orange, menu.OpenChallenges, "trophy", 70);
-        var lockLayer = UiKit.Panel(challenge.Transform, "LockerChallenge", UiKit.Center, Vector2.Zero, new Vector2(560, 150), new Color(0.16f, 0.2f, 0.28f, 0.78f), 48f, shadow: false);
+        var lockLayer = UiKit.Panel(challenge.Transform, "LockerChallenge", UiKit.Center, Vector2.Zero, new Vector2(560, 150), Color.FromHex("#5B6475"), 48f, shadow: false);
+        lockLayer.OutlineColor = new Color(1, 1, 1, 0.55f);
+        lockLayer.OutlineWidth = 4f;
         lockLayer.GameObject.AddComponent<Button>().OnClick.AddListener(menu.lockerchallegen);
         var lockIcon = UiKit.Icon(lockLayer.Transform, "Locker", "lock", UiKit.Center, new Vector2(-150, 0), 100);
-        UiKit.Label(lockLayer.Transform, "LockText", $"Level {Main.ChallengeUnlockLevel}", UiKit.Center, new Vector2(70, 2), new Vector2(320, 120), 64, Color.White);
+        UiKit.Label(lockLayer.Transform, "LockTitle", "Challenges", UiKit.Center, new Vector2(60, 22), new Vector2(360, 70), 56, Color.White);
+        UiKit.Label(lockLayer.Transform, "LockText", $"open at Level {Main.ChallengeUnlockLevel}", UiKit.Center, new Vector2(60, -34), new Vector2(360, 50), 36, new Color(1, 1, 1, 0.8f));
         menu.lockerchallenge = lockLayer.GameObject;
         menu.locker = lockIcon.GameObject;
 
         BuildToggles(rt, root, menu);
         UiKit.Button(root, "MoreGamesButton", "More Games", UiKit.TopLeft, new Vector2(230, -90), new Vector2(380, 112), UiKit.Purple, menu.MoreGames, "gift", 48);
-        var privacy = UiKit.Button(root, "PrivacyButton", "Privacy Policy", UiKit.Bottom, new Vector2(-700, 60), new Vector2(340, 76), new Color(1, 1, 1, 0.0f), menu.PrivacyPolicy, null, 34);
+        var privacy = UiKit.Button(root, "PrivacyButton", "Privacy Policy", UiKit.TopLeft, new Vector2(230, -200), new Vector2(340, 70), new Color(1, 1, 1, 0.0f), menu.PrivacyPolicy, null, 34);
         privacy.GetComponent<Image>()!.OutlineWidth = 0;
         privacy.GetComponent<Image>()!.ShadowColor = Color.Clear;
-        privacy.GetComponentInChildren<Text>()!.Color = new Color(1, 1, 1, 0.9f);
+        privacy.GetComponentInChildren<Text>()!.Color = new Color(0.12f, 0.32f, 0.58f, 0.9f);
 
         menu.info = BuildInfo(root, menu, saved);
         menu.challengeSelection = ChallengeSelection.Build(rt, root, menu);

@@ -19,7 +19,7 @@ public static class SplashScene
 
         var canvas = UiKit.Canvas(rt, "SplashCanvas", 10);
         var root = canvas.Transform;
-        var glow = UiKit.Panel(root, "Glow", UiKit.Center, new Vector2(0, 120), new Vector2(900, 900), new Color(1, 1, 1, 0.28f), 450f, shadow: false);
+        var glow = UiKit.Panel(root, "Glow", UiKit.Center, new Vector2(0, 120), new Vector2(900, 900), new Color(1, 1, 1, 0.22f), 450f, shadow: false);
         glow.Shape = ImageShape.Circle;
         glow.RaycastTarget = false;
 
@@ -36,9 +36,7 @@ public static class SplashScene
             icon.RectTransform.DOAnchorPosY(at.Y + 18, 1.4f + size / 400f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
-        var title = UiKit.Label(root, "Title", "Pocket Trials", UiKit.Center, new Vector2(0, 150), new Vector2(1200, 200), 170, Color.White);
-        title.ShadowColor = new Color(0.55f, 0.3f, 0.05f, 0.55f);
-        title.ShadowOffset = new Vector2(0, -8);
+        var title = UiKit.Label(root, "Title", "Pocket Trials", UiKit.Center, new Vector2(0, 150), new Vector2(1200, 200), 170, Color.FromHex("#FF7043"));
         var tag = UiKit.Label(root, "Tagline", "Forty-odd tiny puzzles. How far can you go?", UiKit.Center, new Vector2(0, 20), new Vector2(1200, 70), 46, new Color(0.45f, 0.25f, 0.05f, 0.85f));
         _ = tag;
 
