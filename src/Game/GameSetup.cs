@@ -51,6 +51,7 @@ public static class GameSetup
         runtime.Scenes.Register(ChallengeScene.BuildIndex, ChallengeScene.Name, (_, rt) => ChallengeScene.Build(rt));
         runtime.Resources.Register(SplashManager.PolicyPanelPath, PolicyPanelTemplate.Template);
         runtime.Scenes.Register(4, BridgeSheepScene, (_, rt) => GameplayScene.Build(rt, StickCrossingLevel.Template));
+        runtime.Scenes.Register(TestAdsScene.BuildIndex, TestAdsScene.Name, (_, rt) => TestAdsScene.Build(rt));
     }
 
     /// <summary>Opens the first scene (after <see cref="Install"/>): the requested one, else the splash.</summary>

@@ -97,6 +97,14 @@ public sealed class GameSession : IDisposable
         var source = setup.RemoteConfig ?? Path.Combine(setup.Assets.Root, "config", "remote-config.json");
         services.RemoteConfig = new PocketTrials.Sdk.RemoteConfigService(rt, source, setup.DataDir);
         services.StoreReview = new PocketTrials.Sdk.StoreReviewStandIn(rt);
+        var plugin = new PocketTrials.Sdk.DevicePluginStandIn(setup.DataDir);
+        services.DevicePlugin = plugin;
+        services.Max = new PocketTrials.Sdk.MaxSdkStandIn(rt);
+        services.MobileAds = new PocketTrials.Sdk.MobileAdsStandIn(rt);
+        services.Toast = new PocketTrials.Sdk.ToastStandIn(rt);
+        services.InGameAds = new PocketTrials.Sdk.InGameAdStandIn(rt);
+        services.Watchdog = new PocketTrials.Sdk.WatchdogStandIn(rt, plugin.LogError);
+        PocketTrials.Sdk.AdOverlay.Ensure(rt);
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (replay events due by then first), then fills the draw list.</summary>
@@ -140,6 +148,11 @@ public sealed class GameSession : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The ad networks' workers and the watchdog's thread end with the session.
+        var services = GameServices.For(Runtime);
+        (services.Max as PocketTrials.Sdk.MaxSdkStandIn)?.Shutdown();
+        (services.MobileAds as PocketTrials.Sdk.MobileAdsStandIn)?.Shutdown();
+        (services.Watchdog as IDisposable)?.Dispose();
         EngineServices.Shutdown(Runtime, _hostLog);
     }
 }

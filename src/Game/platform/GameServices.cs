@@ -15,6 +15,24 @@ public sealed class GameServices
 
     public IStoreReview? StoreReview { get; set; }
 
+    /// <summary>The mediation ad network (banner, interstitial, rewarded, app-open).</summary>
+    public IMaxSdk? Max { get; set; }
+
+    /// <summary>The banner ad network (collapsible banner, rectangle, app-state notification).</summary>
+    public IMobileAds? MobileAds { get; set; }
+
+    /// <summary>The native device plugin (monetization log lines, advertising identifier).</summary>
+    public INativeDevicePlugin? DevicePlugin { get; set; }
+
+    /// <summary>The watcher that reports a stalled main thread.</summary>
+    public IAnrWatchdog? Watchdog { get; set; }
+
+    /// <summary>Transient on-screen notices.</summary>
+    public IToast? Toast { get; set; }
+
+    /// <summary>The in-game advertising network (in-world ad boards).</summary>
+    public IInGameAdSdk? InGameAds { get; set; }
+
     /// <summary>The remote configuration service (level order, ad settings).</summary>
     public IRemoteConfig? RemoteConfig { get; set; }
 

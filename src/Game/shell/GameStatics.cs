@@ -15,6 +15,9 @@ public static class GameStatics
         UIManager.ResetForTests();
         RemoteManager.ResetForTests();
         AdsManager.ResetForTests();
+        ThreadDispatcher.ResetForTests();
+        AppOpenStandby.ResetForTests();
+        AdNetworkAdmob.IsPersonalized = false;
         AnalyticsManager.ResetForTests();
         TimerBar.ResetForTests();
         FirebaseManager.hasInitialized = false;

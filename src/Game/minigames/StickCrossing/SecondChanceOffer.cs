@@ -16,7 +16,13 @@ public sealed class SecondChanceOffer : Behaviour
         _panel = UIManager.Instance?.secondChance;
         if (_panel is null || SheepBridgeController.instance is not { } controller) return;
         controller.FailPanel = _panel.GameObject;
-        _panel.Continue.OnClick.AddListener(ContinuePlaying);
+        // The continue is a rewarded button when the panel has one: the reward continues the crossing.
+        if (_panel.Continue.GameObject.GetComponent<RewardedAdAdapter>() is { } rewarded)
+        {
+            rewarded.OnRewardComplete.AddListener(ContinuePlaying);
+            _panel.Continue.OnClick.AddListener(rewarded.CallRewardedAd);
+        }
+        else _panel.Continue.OnClick.AddListener(ContinuePlaying);
         if (_panel.GiveUp is { } giveUp) giveUp.OnClick.AddListener(() => _panel.GameObject.SetActive(false));
     }
 

@@ -53,7 +53,11 @@ public static class GameplayScene
         var pill = UiKit.Panel(root, "LevelLabel", UiKit.Top, new Vector2(0, -72), new Vector2(380, 100), new Color(1, 1, 1, 0.92f), 50f);
         pill.RaycastTarget = false;
         ui.LevelNo = UiKit.Label(pill.Transform, "LevelNo", "Level 1", UiKit.Center, new Vector2(0, 2), new Vector2(360, 90), 58, UiKit.Ink);
-        var skip = UiKit.Button(root, "SkipLevel", "Skip", UiKit.TopRight, new Vector2(-180, -90), new Vector2(280, 112), UiKit.Purple, ui.Next, "film");
+        // Skipping costs a rewarded video: the reward moves on to the next level.
+        RewardedAdAdapter? skipAd = null;
+        var skip = UiKit.Button(root, "SkipLevel", "Skip", UiKit.TopRight, new Vector2(-180, -90), new Vector2(280, 112), UiKit.Purple, () => skipAd?.CallRewardedAd(), "film");
+        skipAd = skip.GameObject.AddComponent<RewardedAdAdapter>(a => a.PlacementName = "Skip Level");
+        skipAd.OnRewardComplete.AddListener(ui.Next);
         ui.skipLevelOnVideo = skip.GameObject;
 
         ui.timerBar = TimerStrip.Build(root, rt);
@@ -195,6 +199,8 @@ public static class GameplayScene
         // The continue of the level is added by the level that offers the panel; the panel's own step
         // (hide itself) must run last, so it is re-added there. Start with none.
         cont.OnClick.RemoveAllListeners();
+        // The continue is a rewarded video; the level binds what its reward does.
+        cont.GameObject.AddComponent<RewardedAdAdapter>(a => a.PlacementName = "Second Chance");
         var giveUp = UiKit.Button(p, "GiveUpButton", "No thanks", UiKit.Bottom, new Vector2(-140, 72), new Vector2(300, 90), UiKit.Red, () => { }, null, 44);
         giveUp.OnClick.RemoveAllListeners();
         giveUp.GameObject.SetActive(false);

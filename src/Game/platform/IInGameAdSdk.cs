@@ -1,0 +1,12 @@
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game;
+
+/// <summary>The in-game advertising network: fills the levels' in-world ad placements once initialised.</summary>
+public interface IInGameAdSdk
+{
+    /// <summary>The camera through which placements are seen.</summary>
+    void SetMainCamera(Camera? camera);
+    void Init();
+    bool IsInitialized { get; }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using PocketTrials.Engine;
+using PocketTrials.Game;
+
+namespace PocketTrials.Sdk;
+
+/// <summary>
+/// Draws what the stand-in networks have on screen (<see cref="AdScreen"/>) on a top-most canvas that
+/// survives scene loads, as a real SDK draws over the app: banner strips at their places, the collapsible
+/// banner with its collapse control, the rectangle, and the full-screen ads. Rebuilds only when the
+/// screen changed.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    public const int SortingOrder = 1000;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameRuntime, AdOverlay> All = new();
+
+    private AdScreen _screen = null!;
+    private int _seenVersion = -1;
+    private readonly List<GameObject> _banners = new();
+    private FullScreenAd? _shownAd;
+    private FullScreenAdView? _fullScreenView;
+
+    /// <summary>The overlay of a runtime, made on first use (main thread).</summary>
+    public static AdOverlay Ensure(GameRuntime runtime)
+    {
+        if (All.TryGetValue(runtime, out var existing) && !existing.IsDestroyed) return existing;
+        var canvas = UiKit.Canvas(runtime, "AdOverlay", SortingOrder);
+        runtime.DontDestroyOnLoad(canvas.GameObject);
+        var overlay = canvas.GameObject.AddComponent<AdOverlay>();
+        overlay._screen = AdScreen.For(runtime);
+        All.AddOrUpdate(runtime, overlay);
+        return overlay;
+    }
+
+    /// <summary>The full-screen view on screen, if any (tests drive it).</summary>
+    public FullScreenAdView? FullScreenView => _fullScreenView is { IsDestroyed: false } v ? v : null;
+
+    protected override void Update()
+    {
+        var version = _screen.Version;
+        if (version == _seenVersion) return;
+        _seenVersion = version;
+        RebuildBanners();
+        var ad = _screen.FullScreen;
+        if (ad == _shownAd) return;
+        if (_fullScreenView is not null) Runtime.Destroy(_fullScreenView.GameObject);
+        _fullScreenView = null;
+        _shownAd = ad;
+        if (ad is not null) _fullScreenView = FullScreenAdView.Build(Transform, ad, () => _screen.ClearFullScreen(ad));
+    }
+
+    private void RebuildBanners()
+    {
+        foreach (var b in _banners) Runtime.Destroy(b);
+        _banners.Clear();
+        foreach (var slot in _screen.ShowingSlots()) _banners.Add(BuildBanner(slot));
+        // Full-screen ads stay above the banners.
+        if (_fullScreenView is { IsDestroyed: false } v) v.Transform.SetAsLastSibling();
+    }
+
+    private GameObject BuildBanner(BannerSlot slot)
+    {
+        var width = slot.SizeDp.X < 0 ? InputState.ReferenceWidth : slot.SizeDp.X * AdScreen.DpToReference;
+        var height = slot.SizeDp.Y * AdScreen.DpToReference;
+        var expanded = slot.Collapsible && slot.Expanded;
+        var total = expanded ? height + 230 * AdScreen.DpToReference : height;
+        var bg = UiKit.Panel(Transform, $"Banner {slot.Network} {slot.AdUnit}", slot.Anchor, Vector2.Zero, new Vector2(width, total), slot.Background, 8f, shadow: false);
+        bg.RectTransform.Pivot = slot.Anchor;
+        var r = bg.Transform;
+        var dark = slot.Background.R + slot.Background.G + slot.Background.B < 1.5f;
+        var ink = dark ? Color.White : UiKit.Ink;
+
+        // The creative: an icon, the advert's line and the "Test Ad" badge.
+        var stripY = expanded ? -total / 2f + height / 2f : 0f;
+        if (slot.Anchor.Y > 0.75f && expanded) stripY = total / 2f - height / 2f;
+        var contentWidth = Math.Min(width, 1200f);
+        UiKit.Icon(r, "Icon", slot.Icon, UiKit.Center, new Vector2(-contentWidth / 2f + height * 0.55f, stripY), height * 0.7f);
+        UiKit.Label(r, "Creative", slot.Creative, UiKit.Center, new Vector2(height * 0.2f, stripY), new Vector2(contentWidth - height * 2.2f, height * 0.8f),
+            Math.Min(40f, height * 0.36f), ink);
+        var badge = UiKit.Panel(r, "Badge", UiKit.Center, new Vector2(contentWidth / 2f - 70f, stripY + height * 0.22f), new Vector2(110, 34), Color.FromHex("#FFC940"), 8f, shadow: false);
+        badge.RaycastTarget = false;
+        UiKit.Label(badge.Transform, "Text", "Test Ad", UiKit.Center, Vector2.Zero, new Vector2(110, 34), 22, UiKit.Ink);
+        UiKit.Label(r, "Network", slot.Network, UiKit.Center, new Vector2(contentWidth / 2f - 70f, stripY - height * 0.22f), new Vector2(200, 30), 20, ink.WithAlpha(0.7f));
+
+        if (expanded)
+        {
+            var areaY = slot.Anchor.Y > 0.75f ? -height / 2f : height / 2f;
+            var art = UiKit.Panel(r, "Expanded", UiKit.Center, new Vector2(0, areaY), new Vector2(Math.Min(width - 40, 900), total - height - 40), UiKit.Blue, 24f, shadow: false);
+            art.RaycastTarget = false;
+            UiKit.Icon(art.Transform, "Art", slot.Icon, UiKit.Center, new Vector2(-260, 0), 240);
+            UiKit.Label(art.Transform, "Line", slot.Creative, UiKit.Center, new Vector2(120, 0), new Vector2(520, 200), 44, Color.White);
+            var collapse = UiKit.Button(r, "CollapseBanner", "v", slot.Anchor.Y > 0.75f ? UiKit.Bottom : UiKit.Top,
+                new Vector2(0, slot.Anchor.Y > 0.75f ? -30 : 30), new Vector2(120, 60), UiKit.Ink, () => Collapse(slot), null, 40f);
+            collapse.GameObject.Name = "CollapseBanner";
+        }
+        return bg.GameObject;
+    }
+
+    private void Collapse(BannerSlot slot) => _screen.Change(slot, s => s.Expanded = false);
+}

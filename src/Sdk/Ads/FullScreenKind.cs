@@ -1,0 +1,4 @@
+namespace PocketTrials.Sdk;
+
+/// <summary>The full-screen formats the stand-ins draw.</summary>
+public enum FullScreenKind { Interstitial, Rewarded, AppOpen }
