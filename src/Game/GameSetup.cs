@@ -52,6 +52,7 @@ public static class GameSetup
         runtime.Resources.Register(SplashManager.PolicyPanelPath, PolicyPanelTemplate.Template);
         runtime.Scenes.Register(4, BridgeSheepScene, (_, rt) => GameplayScene.Build(rt, StickCrossingLevel.Template));
         runtime.Scenes.Register(TestAdsScene.BuildIndex, TestAdsScene.Name, (_, rt) => TestAdsScene.Build(rt));
+        runtime.Scenes.Register(5, Minigames.ArrowShooting.ArrowShooting.RetryScene, (_, rt) => GameplayScene.Build(rt, Minigames.ArrowShooting.ArrowShootingLevel.ClimbTemplate));
     }
 
     /// <summary>Opens the first scene (after <see cref="Install"/>): the requested one, else the splash.</summary>
@@ -107,6 +108,8 @@ public static class GameSetup
             },
         });
         shots.Add(new GalleryShot("challenge-play", ChallengeScene.Name, Seconds: 2f));
+        // The store's own review dialog, requested on the level after counter 4.
+        shots.Add(new GalleryShot("store-review", GameplayScene.Name) { Prepare = _ => LevelManager.LevelCounter = 4 });
         // Last: it changes the remote ad settings of the process.
         shots.Add(new GalleryShot("review-panel", GameplayScene.Name)
         {

@@ -31,6 +31,8 @@ public static class GameStatics
         WatermelonRing_Controller.ResetForTests();
         Minigames.MovingGrounds.SheepManager.ResetForTests();
         Minigames.BallJump.BallJumpManager.ResetForTests();
+        Minigames.Football.FootballGame.ResetForTests();
+        Minigames.ArrowShooting.ArrowShooting.ResetForTests();
         Minigames.TubeTracing.TouchController.ResetForTests();
         Minigames.LineWrapping.SmoothLineWrapping.ResetForTests();
         Minigames.ColorMixer.ColorMixerGame.ResetForTests();

@@ -191,6 +191,8 @@ public sealed class LevelManager : Behaviour
             Minigames.SheepPens.SheepLevel.chances = 0;
             Minigames.SheepPens.SheepLevel.checking = false;
         }
+        if (Minigames.Football.FootballGame.Instance is { IsDestroyed: false })
+            Minigames.Football.FootballGame.counter = 0;
         if (Minigames.BallJump.BallJumpManager.instance is { IsDestroyed: false })
             Minigames.BallJump.BallJumpManager.chance = 0;
         if (Minigames.MovingGrounds.SheepManager.instance is { IsDestroyed: false })

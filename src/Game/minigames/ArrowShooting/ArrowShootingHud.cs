@@ -1,0 +1,49 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.ArrowShooting;
+
+/// <summary>The arrow levels' overlay: the tap area, the score panel, and the slider level's progress bar.</summary>
+public static class ArrowShootingHud
+{
+    /// <summary>Builds the overlay and wires it into the controller.</summary>
+    public static void Build(GameObject root, ArrowShooting game, bool climbing)
+    {
+        var canvas = UiKit.Canvas(root.Runtime, "ArrowShootingHud", 5, root.Transform);
+        var c = canvas.Transform;
+
+        // The whole view is the tap area; the drawings above it let taps through.
+        var area = UiKit.Stretch(c, "Tapbtn");
+        area.GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
+        area.GameObject.AddComponent<Button>().OnClick.AddListener(game.Tap);
+        game.Tapbtn = area.GameObject;
+
+        if (climbing)
+        {
+            var panel = UiKit.Panel(c, "ScorePanel", UiKit.TopLeft, new Vector2(230, -320), new Vector2(340, 170), new Color(1, 1, 1, 0.85f), 36f);
+            panel.RaycastTarget = false;
+            var p = panel.Transform;
+            game.TotalArrows = UiKit.Label(p, "TotalArrows", "Arrows", UiKit.Center, new Vector2(-50, 38), new Vector2(200, 70), 48, UiKit.Ink);
+            game.HitArrow_no = UiKit.Label(p, "HitArrow_no", "0", UiKit.Center, new Vector2(105, 38), new Vector2(110, 70), 60, UiKit.Orange);
+            game.BestScoreTitle = UiKit.Label(p, "BestScoreTitle", "Best", UiKit.Center, new Vector2(-50, -38), new Vector2(200, 70), 48, UiKit.Ink);
+            game.Best_Score = UiKit.Label(p, "Best_Score", "0", UiKit.Center, new Vector2(105, -38), new Vector2(110, 70), 60, UiKit.Purple);
+            game.BestScoreTitle.GameObject.SetActive(false);
+            game.Best_Score.GameObject.SetActive(false);
+            return;
+        }
+
+        var card = UiKit.Panel(c, "ProgressCard", UiKit.TopRight, new Vector2(-420, -300), new Vector2(700, 120), new Color(1, 1, 1, 0.85f), 40f);
+        card.RaycastTarget = false;
+        var bar = UiKit.Bar(card.Transform, "Progress", UiKit.Center, new Vector2(-70, 0), new Vector2(440, 40), UiKit.Orange, new Color(0, 0, 0, 0.12f));
+        bar.MinValue = 0;
+        bar.MaxValue = ArrowShooting.ArrowsToWin;
+        bar.Value = 0;
+        game.slider = bar;
+        game.HitArrow_no = UiKit.Label(card.Transform, "HitArrow_no", "0", UiKit.Center, new Vector2(215, 0), new Vector2(90, 80), 60, UiKit.Orange, TextAnchor.MiddleRight);
+        game.TotalArrows = UiKit.Label(card.Transform, "TotalArrows", "/ 20", UiKit.Center, new Vector2(300, 0), new Vector2(90, 80), 46, UiKit.Ink, TextAnchor.MiddleLeft);
+        game.BestScoreTitle = UiKit.Label(c, "BestScoreTitle", "Best", UiKit.TopLeft, new Vector2(200, -300), new Vector2(200, 70), 48, UiKit.Ink);
+        game.Best_Score = UiKit.Label(c, "Best_Score", "0", UiKit.TopLeft, new Vector2(330, -300), new Vector2(110, 70), 56, UiKit.Purple);
+        game.BestScoreTitle.GameObject.SetActive(false);
+        game.Best_Score.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,277 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.ArrowShooting;
+
+/// <summary>
+/// Level templates of the arrow shooting: a brick wall on the left, a bow on the right that shoots
+/// arrows into it, and a ball bouncing on the newest arrow. The climbing level scrolls an endless wall
+/// up to a finish banner; the panda level counts twenty arrows on a bar and ends at the panda's ledge.
+/// </summary>
+public static class ArrowShootingLevel
+{
+    /// <summary>World x of the wall's face (where shot arrows' tips stop).</summary>
+    public const float WallFace = ArrowShooting.WallX - 1.5f + 0.05f;
+    public const float BowX = 3.6f;
+    public const float BallX = -1.3f, BallRadius = 0.38f;
+    public const float ArrowLength = 3f;
+    /// <summary>Height of the first shot in the climbing level and in the panda level.</summary>
+    public const float ClimbFirstShotY = -3.4f, PandaFirstShotY = -3.0f;
+    public const float ClimbBounce = 7.3f, PandaBounce = 3.2f;
+    public const float FinishY = 2.35f;
+    public const float GrassTop = -4.2f;
+
+    private static readonly Color Brick = Color.FromHex("#D9785B");
+    private static readonly Color BrickLight = Color.FromHex("#E8957A");
+    private static readonly Color Mortar = Color.FromHex("#B65C45");
+    private static readonly Color Shaft = Color.FromHex("#B9834D");
+    private static readonly Color Steel = Color.FromHex("#8D9AA6");
+    private static readonly Color Feather = Color.FromHex("#F0605D");
+
+    public static Template ClimbTemplate => new(ArrowShooting.ClimbingName, root => Build(root, climbing: true));
+
+    public static Template PandaTemplate => new("ArrowPanda", root => Build(root, climbing: false));
+
+    /// <summary>A shot arrow: a shaft to bounce on (on once it is in the wall) and a flying tip that skewers.</summary>
+    public static readonly Template ShotArrow = new("ShotArrow", root =>
+    {
+        root.Tag = "Arrow";
+        DrawArrow(root.Transform, 30);
+        root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(ArrowLength, 0.14f); b.Enabled = false; });
+        var tip = LevelArt.Child(root.Transform, "Tip", Vector3.Zero);
+        tip.Tag = "ArrowHit";
+        tip.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(ArrowLength, 0.24f); b.Enabled = false; });
+    });
+
+    /// <summary>A puff of brick dust where an arrow strikes.</summary>
+    public static readonly Template Dust = new("Dust", root =>
+    {
+        root.AddComponent<ParticleSystem>(p =>
+        {
+            p.Main.Duration = 0.2f;
+            p.Main.Loop = false;
+            p.Main.PlayOnAwake = false;
+            p.Main.StartLifetime = new MinMax(0.3f, 0.5f);
+            p.Main.StartSpeed = new MinMax(1.5f, 3f);
+            p.Main.StartSize = new MinMax(0.12f, 0.24f);
+            p.Main.StartColor = Color.FromHex("#F2C6A8");
+            p.Main.GravityModifier = 0.5f;
+            p.Main.MaxParticles = 12;
+            p.Emission.RateOverTime = 0;
+            p.Emission.AddBurst(0f, 10);
+            p.Shape.Type = ParticleShapeType.Cone;
+            p.Shape.Direction = 0f;
+            p.Shape.Angle = 60f;
+            p.ColorOverLifetime.Enabled = true;
+            p.ColorOverLifetime.Start = Color.FromHex("#F2C6A8");
+            p.ColorOverLifetime.End = Color.FromHex("#F2C6A8").WithAlpha(0f);
+            p.SortingOrder = 35;
+        });
+    });
+
+    public static void Build(GameObject root, bool climbing)
+    {
+        var t = root.Transform;
+        var view = root.AddComponent<CameraView>();
+        view.Background = Color.FromHex("#A7E0F8");
+        var firstShot = climbing ? ClimbFirstShotY : PandaFirstShotY;
+
+        var game = LevelArt.Child(t, "ArrowShooting", Vector3.Zero).AddComponent<ArrowShooting>();
+        game.ArrowTemplate = ShotArrow;
+        game.dustParticle = Dust;
+        var holder = LevelArt.Child(t, "ArrowsHolder", Vector3.Zero);
+        game.ArrowsHolder = holder;
+
+        var move = LevelArt.Child(t, "BgMove", Vector3.Zero).AddComponent<BgMove>();
+        move.parentObj = root;
+        move.arrowHolder = holder;
+
+        if (climbing)
+        {
+            var sections = new GameObject[3];
+            for (int i = 0; i < 3; i++)
+            {
+                var bg = LevelArt.Child(t, $"Wall{i}", new Vector3(0, i * 10f, 0));
+                WallSection(bg.Transform, i);
+                sections[i] = bg;
+            }
+            Ground(sections[0].Transform);
+            move.backgrounds = sections;
+            move.moveAmount = 2f;
+            move.backgroundHeight = 10f;
+
+            var finish = LevelArt.Box(t, "Finish", new Vector3((WallFace + 0.6f) / 2f, FinishY, 0), new Vector2(0.6f - WallFace, 0.24f),
+                Color.FromHex("#FFD54A"), 0.1f, 25, shadow: true, outline: Color.FromHex("#E0A526"));
+            finish.GameObject.Tag = "Finish";
+            finish.GameObject.AddComponent<BoxCollider2D>(b => b.Size = finish.Size);
+            LevelArt.Sprite(t, "FinishFlag", "chequered_flag", new Vector3(1.0f, FinishY, 0), 0.75f, 26);
+
+            // A long scroll if the bow ever climbs this high (past the finish for any ball on the ladder).
+            var reset = LevelArt.Child(t, "ResetBg", new Vector3(BowX, 2.4f, 0));
+            reset.AddComponent<Rigidbody2D>(b => b.IsKinematic = true);
+            reset.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(1f, 0.4f); b.IsTrigger = true; });
+            reset.AddComponent<ResetBg>();
+        }
+        else
+        {
+            WallSection(t, 0);
+            Ground(t);
+            BuildPanda(t, game);
+        }
+
+        // The bow with its nocked arrow.
+        var bow = LevelArt.Child(t, "Arrow", new Vector3(BowX, firstShot, 0));
+        DrawArrow(bow.Transform, 30);
+        DrawBow(bow.Transform);
+        if (climbing) bow.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.3f, 0.3f));
+        game.Arrow = bow;
+
+        // An arrow already in the wall, under the ball.
+        var first = LevelArt.Child(holder.Transform, "DefaultArrow", new Vector3(ArrowShooting.WallX, firstShot - ArrowShooting.BowStep, 0));
+        first.Tag = "Arrow";
+        DrawArrow(first.Transform, 30);
+        first.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(ArrowLength, 0.14f));
+        game.Default_Arrow = first;
+
+        var ball = LevelArt.Sprite(t, "Ball", "basketball", new Vector3(BallX, firstShot + 0.6f, 0), BallRadius * 2f, 32);
+        ball.GameObject.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+        ball.GameObject.AddComponent<Rigidbody2D>(b =>
+        {
+            b.FreezeRotation = true;
+            b.SharedMaterial = new PhysicsMaterial2D(0f, 0f);
+        });
+        ball.GameObject.AddComponent<BallBounce>(b => b.fixedBounceVelocity = climbing ? ClimbBounce : PandaBounce);
+        game.Ball = ball.GameObject;
+
+        var sounds = LevelArt.Child(t, "Sounds", Vector3.Zero);
+        game.BallBounceSound = LevelArt.Sound(sounds, "bounce", 0.25f, loop: true);
+        game.ArrowWooshSound = LevelArt.Sound(sounds, "whoosh");
+        game.ArrowHitSound = LevelArt.Sound(sounds, "arrow_hit");
+        game.FailSound = LevelArt.Sound(sounds, "fail");
+
+        ArrowShootingHud.Build(root, game, climbing);
+        var caption = LevelArt.Child(t, "Caption", new Vector3(2.4f, -4.55f, 0));
+        var text = caption.AddComponent<TextRenderer>();
+        text.Text = climbing ? "Tap to shoot when the ball is up high. 20 arrows wins!" : "Tap to shoot while the ball is up. 20 arrows to reach the panda!";
+        text.FontSize = 0.38f;
+        text.BoxSize = new Vector2(12f, 0.8f);
+        text.Color = Color.White;
+        text.SortingOrder = 40;
+    }
+
+    private static void DrawArrow(Transform arrow, int order)
+    {
+        var h = ArrowLength / 2f;
+        LevelArt.Box(arrow, "Shaft", Vector3.Zero, new Vector2(ArrowLength - 0.2f, 0.09f), Shaft, 0.04f, order);
+        var tip = LevelArt.Child(arrow, "Head", new Vector3(-h, 0, 0)).AddComponent<ShapeRenderer>();
+        tip.Shape = ShapeKind.Polygon;
+        tip.Polygon = [new Vector2(0, 0), new Vector2(0.4f, -0.15f), new Vector2(0.4f, 0.15f)];
+        tip.Color = Steel;
+        tip.SortingOrder = order + 1;
+        foreach (var s in new[] { 1f, -1f })
+        {
+            var f = LevelArt.Child(arrow, "Feather", new Vector3(h - 0.25f, 0.07f * s, 0)).AddComponent<ShapeRenderer>();
+            f.Shape = ShapeKind.Polygon;
+            f.Polygon = [new Vector2(-0.25f, 0), new Vector2(0.25f, 0.12f * s), new Vector2(0.3f, 0), new Vector2(-0.2f, 0)];
+            f.Color = Feather;
+            f.SortingOrder = order + 1;
+        }
+    }
+
+    private static void DrawBow(Transform bow)
+    {
+        var centre = new Vector3(1.9f, 0, 0);
+        var limb = LevelArt.Child(bow, "Limb", centre).AddComponent<ShapeRenderer>();
+        limb.Shape = ShapeKind.Ring;
+        limb.Radius = 1.3f;
+        limb.InnerRadius = 1.16f;
+        limb.StartAngle = 122f;
+        limb.EndAngle = 238f;
+        limb.Color = LevelArt.WoodDark;
+        limb.SortingOrder = 29;
+        var tipY = 1.3f * MathF.Sin(58f * MathF.PI / 180f);
+        var tipX = centre.X - 1.23f * MathF.Cos(58f * MathF.PI / 180f);
+        foreach (var s in new[] { 1f, -1f })
+        {
+            var from = new Vector2(tipX, tipY * s);
+            var to = new Vector2(1.55f, 0);
+            var mid = (from + to) / 2f;
+            var d = to - from;
+            var str = LevelArt.Box(bow, "String", new Vector3(mid, 0), new Vector2(d.Length(), 0.035f), Color.White, 0f, 28);
+            str.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+        }
+        LevelArt.Box(bow, "Grip", new Vector3(centre.X - 1.23f, 0, 0), new Vector2(0.2f, 0.4f), Color.FromHex("#5B3A1E"), 0.06f, 30);
+    }
+
+    /// <summary>Ten units of brick wall from the left edge to the wall's face, centred on the parent.</summary>
+    private static void WallSection(Transform parent, int seed)
+    {
+        const float left = -9.6f, brickH = 0.5f, brickW = 1.2f;
+        var width = WallFace - left;
+        LevelArt.Box(parent, "Mortar", new Vector3((left + WallFace) / 2f, 0, 0), new Vector2(width, 10f), Mortar, 0f, -20);
+        LevelArt.Box(parent, "WallShade", new Vector3(WallFace - 0.08f, 0, 0), new Vector2(0.16f, 10f), new Color(0, 0, 0, 0.15f), 0f, -17);
+        var rng = new Random(17 + seed);
+        for (int row = 0; row < 20; row++)
+        {
+            var y = -5f + brickH * (row + 0.5f);
+            var shift = row % 2 == 0 ? 0f : brickW / 2f;
+            for (var x = left - shift; x < WallFace; x += brickW)
+            {
+                var x0 = Math.Max(x, left);
+                var x1 = Math.Min(x + brickW, WallFace);
+                if (x1 - x0 < 0.1f) continue;
+                var colour = rng.Next(6) == 0 ? BrickLight : Brick;
+                LevelArt.Box(parent, "Brick", new Vector3((x0 + x1) / 2f, y, 0), new Vector2(x1 - x0 - 0.07f, brickH - 0.07f), colour, 0.05f, -19);
+            }
+        }
+        LevelArt.CloudAt(parent, new Vector3(5.5f - seed * 1.5f, 2.2f - seed * 1.4f, 0), 0.9f);
+    }
+
+    private static void Ground(Transform parent)
+    {
+        var grass = LevelArt.Box(parent, "Grass", new Vector3(0, GrassTop - 0.55f, 0), new Vector2(20f, 1.1f), LevelArt.Grass, 0.1f, 20);
+        grass.GameObject.Tag = "Grass";
+        grass.GameObject.AddComponent<BoxCollider2D>(b => b.Size = grass.Size);
+        LevelArt.Box(parent, "GrassEdge", new Vector3(0, GrassTop - 0.05f, 0), new Vector2(20f, 0.1f), LevelArt.GrassDark, 0.05f, 21);
+        LevelArt.Sprite(parent, "Flower", "flower", new Vector3(5.6f, GrassTop + 0.3f, 0), 0.6f, 22);
+        LevelArt.Sprite(parent, "Herb", "herb", new Vector3(-5.4f, GrassTop + 0.25f, 0), 0.5f, 22);
+    }
+
+    private static void BuildPanda(Transform t, ArrowShooting game)
+    {
+        const float ledgeY = 0.3f;
+        var ledge = LevelArt.Box(t, "PandaLedge", new Vector3(6.3f, ledgeY, 0), new Vector2(2.6f, 0.3f), LevelArt.Wood, 0.12f, 10, shadow: true, outline: LevelArt.WoodDark);
+        ledge.GameObject.Tag = "Arrow";
+        ledge.GameObject.AddComponent<BoxCollider2D>(b => b.Size = ledge.Size);
+        LevelArt.Box(t, "LedgePost", new Vector3(6.3f, (ledgeY + GrassTop) / 2f, 0), new Vector2(0.3f, ledgeY - GrassTop), LevelArt.WoodDark, 0.08f, 9);
+
+        var panda = LevelArt.Sprite(t, "Panda", "panda", new Vector3(6.9f, ledgeY + 0.75f, 0), 1.2f, 12);
+        panda.GameObject.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+        panda.GameObject.AddComponent<Rigidbody2D>(b => b.FreezeRotation = true);
+        var bounce = panda.GameObject.AddComponent<BallBounce>(b => b.fixedBounceVelocity = 3.5f);
+        bounce.Enabled = false;
+        game.pandaBounce = bounce;
+
+        game.bearPos = LevelArt.Child(t, "BallRest", new Vector3(5.5f, ledgeY + 0.15f + BallRadius + 0.02f, 0));
+
+        var hearts = LevelArt.Child(t, "Hearts", new Vector3(6.3f, ledgeY + 1.2f, 0));
+        game.heartparticle = hearts.AddComponent<ParticleSystem>(p =>
+        {
+            p.Main.Duration = 0.6f;
+            p.Main.Loop = false;
+            p.Main.PlayOnAwake = false;
+            p.Main.StartLifetime = new MinMax(0.8f, 1.3f);
+            p.Main.StartSpeed = new MinMax(1.5f, 3f);
+            p.Main.StartSize = new MinMax(0.3f, 0.5f);
+            p.Main.GravityModifier = -0.1f;
+            p.Main.MaxParticles = 24;
+            p.Emission.RateOverTime = 0;
+            p.Emission.AddBurst(0f, 14);
+            p.Shape.Type = ParticleShapeType.Cone;
+            p.Shape.Direction = 90f;
+            p.Shape.Angle = 50f;
+            p.Sprite = t.GameObject.Runtime.Atlas.Get("heart");
+            p.SortingOrder = 40;
+        });
+    }
+}

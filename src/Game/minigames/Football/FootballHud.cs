@@ -1,0 +1,43 @@
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.Football;
+
+/// <summary>The cutting levels' overlay: try markers, the bobbing hint hand, share labels.</summary>
+public static class FootballHud
+{
+    public static Canvas Canvas(GameObject root) => UiKit.Canvas(root.Runtime, "FootballHud", 5, root.Transform);
+
+    /// <summary>Four try markers (five entries: entry 0 is a spare that never shows).</summary>
+    public static GameObject[] Crosses(Canvas canvas) => TryMarkers.Build(canvas.Transform, FootballGame.Tries - 1).Markers;
+
+    /// <summary>A hint holder at a reference-screen point whose first child (a hand) bobs.</summary>
+    public static GameObject Hint(Canvas canvas, Vector2 screen, string sprite, float angle)
+    {
+        var holder = UiKit.Rect(canvas.Transform, "Indication", Vector2.Zero, screen, new Vector2(160, 160));
+        var hand = UiKit.Icon(holder, "Hand", sprite, UiKit.Center, Vector2.Zero, 150);
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        return holder.GameObject;
+    }
+
+    /// <summary>A share label, hidden until the pieces have fallen.</summary>
+    public static Text ShareLabel(Canvas canvas, string name)
+    {
+        var label = UiKit.Label(canvas.Transform, name, "0.0%", UiKit.Center, new Vector2(0, 351), new Vector2(420, 130), 96, UiKit.Ink);
+        label.ShadowColor = new Color(1, 1, 1, 0.8f);
+        label.GameObject.SetActive(false);
+        return label;
+    }
+
+    /// <summary>A one-line caption at the bottom of the view.</summary>
+    public static void Caption(Transform parent, string text, float y = -4.45f)
+    {
+        var caption = LevelArt.Child(parent, "Caption", new Vector3(0, y, 0));
+        var t = caption.AddComponent<TextRenderer>();
+        t.Text = text;
+        t.FontSize = 0.42f;
+        t.BoxSize = new Vector2(16f, 0.8f);
+        t.Color = Color.White;
+        t.SortingOrder = 40;
+    }
+}
