@@ -78,6 +78,10 @@ public static class ColorMixerLevel
             bg.CornerRadius = 90f;
             bg.OutlineColor = paints[i].WithAlpha(0.6f);
             bg.OutlineWidth = 8f;
+            // The button keeps a dab of its paint when its droplet has flown.
+            var dab = UiKit.Panel(b.Transform, "Dab", UiKit.Center, Vector2.Zero, new Vector2(96, 96), paints[i].WithAlpha(0.55f), 48f, shadow: false);
+            dab.Shape = ImageShape.Circle;
+            dab.RaycastTarget = false;
             game.btns[i] = b;
         }
 
