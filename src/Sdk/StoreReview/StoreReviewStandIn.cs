@@ -111,7 +111,7 @@ public sealed class StoreReviewStandIn : IStoreReview
     private void PaintStars()
     {
         for (int i = 0; i < _stars.Length; i++)
-            _stars[i].Color = i < _chosen ? Color.FromHex("#F4B400") : Color.FromHex("#C9CED6");
+            _stars[i].Color = i < _chosen ? Color.White : new Color(0.55f, 0.58f, 0.64f, 0.35f);
     }
 
     private GameObject BuildDialog()
