@@ -56,6 +56,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Makes the runtime, installs the game and opens its first scene; a bad --scene throws <see cref="UsageException"/>.</summary>
     public static GameSession Start(Setup setup)
     {
+        // Every session starts as a freshly launched game: the gallery and the benchmark run many in
+        // one process, and the game keeps its level counter and try counters in statics.
+        GameStatics.ResetAll();
         var rt = new GameRuntime(setup.Seed);
         setup.Log?.Attach(rt.Log);
         rt.Atlas = SpriteAtlas.Load(setup.Assets.AtlasJson, rt.Log);
