@@ -33,7 +33,7 @@ public sealed class SplashManager : Behaviour
         PolicyPanel = Runtime.Instantiate(template);
         if (PolicyPanel.GetComponent<SplashPolicyPanel>() is { } panel) panel.SetListeners(Accept, VisitWebsite);
         else LogError($"'{resourcePath}' has no policy panel component.");
-        if (AdsManager.Instance is null) Log("The monetization debugger arrives with the ads layer; not created.");
+        Runtime.CreateObject("MonetizationDebugger").AddComponent<MonetizationDebugger>();
     }
 
     /// <summary>The accept button: go on, remember the answer for good, hide the panel.</summary>

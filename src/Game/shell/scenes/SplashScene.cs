@@ -16,6 +16,8 @@ public static class SplashScene
         camGo.Transform.Position = new Vector3(0, 0, -10);
         camGo.AddComponent<Camera>().BackgroundColor = Color.FromHex("#FFD36E");
         RemoteManager.Ensure(rt);
+        // The ads façade is made once, by the first scene, and lives for the whole run.
+        if (AdsManager.Instance is not { IsDestroyed: false }) AdsManager.Create(rt);
 
         var canvas = UiKit.Canvas(rt, "SplashCanvas", 10);
         var root = canvas.Transform;
