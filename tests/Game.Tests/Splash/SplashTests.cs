@@ -18,9 +18,11 @@ public class SplashTests
         Assert.Equal(SplashScene.BuildIndex, ActiveScene(game));
         Assert.Equal(0f, Bar(game).FillAmount);
         Assert.Equal(0, game.Prefs.GetInt("PrivacyPolicy", 0));
+        Assert.False(AdsManager.Instance!.Initialized, "advertising waits for the answer");
 
         game.Tap("AcceptButton");
         Assert.Equal(1, game.Prefs.GetInt("PrivacyPolicy", 0));
+        Assert.True(AdsManager.Instance!.Initialized);
         Assert.False(panel.ActiveSelf);
         Assert.True(SplashLoadingDummy.FromSplash);
 
