@@ -23,7 +23,10 @@ public static class FootballHud
     /// <summary>A share label, hidden until the pieces have fallen.</summary>
     public static Text ShareLabel(Canvas canvas, string name)
     {
-        var label = UiKit.Label(canvas.Transform, name, "0.0%", UiKit.Center, new Vector2(0, 351), new Vector2(420, 130), 96, UiKit.Ink);
+        // The labels' frame sits low on the screen so that their row (351 up from its centre) is just
+        // above the fallen pieces rather than under the top bar.
+        var frame = canvas.Transform.Find("ShareFrame") ?? UiKit.Rect(canvas.Transform, "ShareFrame", UiKit.Center, new Vector2(0, -330), new Vector2(1920, 1080));
+        var label = UiKit.Label(frame, name, "0.0%", UiKit.Center, new Vector2(0, 351), new Vector2(420, 130), 96, UiKit.Ink);
         label.ShadowColor = new Color(1, 1, 1, 0.8f);
         label.GameObject.SetActive(false);
         return label;

@@ -215,13 +215,16 @@ public static class FootballLevel
         game.Max = 60;
         game.countDuration = 1.5f;
 
+        // The loaf's shadow on the board, so it reads as held just above it.
+        var shadow = LevelArt.Disc(t, "BreadShadow", new Vector3(0, -2.28f, 0), 1f, new Color(0, 0, 0, 0.12f), 4);
+        shadow.Transform.LocalScale = new Vector3(2.6f, 0.16f, 1);
         var loaf = LevelArt.Child(t, "Bread", new Vector3(0, 0.2f, 0));
         var outline = LoafOutline();
         loaf.AddComponent<ShapeRenderer>(s =>
         {
             s.Shape = ShapeKind.Polygon;
             s.Polygon = outline;
-            s.Color = Color.FromHex("#E9A55B");
+            s.Color = Color.FromHex("#E39A4C");
             s.OutlineColor = Color.FromHex("#A9652C");
             s.OutlineWidth = 0.08f;
             s.ShadowColor = LevelArt.Shadow;
