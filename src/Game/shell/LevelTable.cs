@@ -30,5 +30,6 @@ public static class LevelTable
         new(BallJumpLevel.Template, 354) { LevelType = "BallJump" },
         new(BallJumpLevel.DogTemplate, 355) { LevelType = "BallJump" },
         new(MovingGroundsLevel.Template, 352) { LevelType = "MovingGrounds" },
+        new(StickBridgeLevel.Template, 353) { LevelType = "StickBridge" },
     ];
 }
