@@ -14,11 +14,7 @@ public static class ChallengeScene
 
     public static void Build(GameRuntime rt)
     {
-        var camGo = rt.CreateObject("Main Camera");
-        camGo.Tag = "MainCamera";
-        camGo.Transform.Position = new Vector3(0, 0, -10);
-        var cam = camGo.AddComponent<Camera>();
-        cam.BackgroundColor = Color.FromHex("#FFCF8A");
+        var cam = SceneCamera.Create(rt, Color.FromHex("#FFCF8A"));
 
         RemoteManager.Ensure(rt);
         var level = rt.CreateObject("Level");

@@ -16,10 +16,7 @@ public static class MenuScene
 
     public static void Build(GameRuntime rt)
     {
-        var camGo = rt.CreateObject("Main Camera");
-        camGo.Tag = "MainCamera";
-        camGo.Transform.Position = new Vector3(0, 0, -10);
-        camGo.AddComponent<Camera>().BackgroundColor = Color.FromHex("#8FD3F4");
+        SceneCamera.Create(rt, Color.FromHex("#8FD3F4"));
         RemoteManager.Ensure(rt);
 
         var canvas = UiKit.Canvas(rt, "MenuCanvas", 10);

@@ -11,10 +11,7 @@ public static class SplashScene
 
     public static void Build(GameRuntime rt)
     {
-        var camGo = rt.CreateObject("Main Camera");
-        camGo.Tag = "MainCamera";
-        camGo.Transform.Position = new Vector3(0, 0, -10);
-        camGo.AddComponent<Camera>().BackgroundColor = Color.FromHex("#FFD36E");
+        SceneCamera.Create(rt, Color.FromHex("#FFD36E"));
         RemoteManager.Ensure(rt);
         // The ads façade is made once, by the first scene, and lives for the whole run.
         if (AdsManager.Instance is not { IsDestroyed: false }) AdsManager.Create(rt);
