@@ -202,4 +202,16 @@ public class ArrowShootingTests
         Tap(game);
         Assert.Equal(1, Game.count);
     }
+
+    [Fact]
+    public void TheTapHintPulsesBetweenItsSizeAndTheScaleRange()
+    {
+        var game = Open(Panda);
+        var hint = game.Runtime.Find("TapHint")!.Transform;
+        var pulse = hint.GameObject.GetComponent<Scaling>()!;
+        game.Wait(0.45f);
+        Assert.Equal(pulse.scaleRange, hint.LocalScale.X, 2);
+        game.Wait(0.45f);
+        Assert.Equal(1f, hint.LocalScale.X, 2);
+    }
 }

@@ -118,4 +118,39 @@ public class SlicingGameTests
         Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 5f));
         Assert.Equal("complete", game.Outcomes.Single().Outcome);
     }
+
+    [Fact]
+    public void ASwingingBladeOrbitsTheCentreAndFliesThroughItOnRelease()
+    {
+        var game = OpenBread();
+        var controller = game.Runtime.FindObjectOfType<SlicingController>()!;
+        controller.SwipeInput = false;
+        var bread = game.Runtime.Find("Bread")!;
+        var blade = game.Runtime.CreateObject("SwingBlade");
+        blade.AddComponent<Rigidbody2D>(b => b.GravityScale = 0f);
+        var swing = blade.AddComponent<CircularDrag>(d => { d.centerObject = bread.Transform; d.radius = 4f; });
+        blade.AddComponent<TrackedSlicer2D>(s => s.Controller = controller);
+        game.Step();
+
+        // Pointer straight above the loaf: the blade sits 4 above its centre, pointing up.
+        var centre = bread.Transform.Position;
+        var cam = game.Runtime.MainCamera!;
+        var above = cam.WorldToScreenPoint(centre + new Vector3(0, 2f, 0));
+        game.Press(new Vector2(above.X, above.Y));
+        game.Step();
+        Assert.True(swing.isDragging);
+        Assert.Equal(centre.Y + 4f, blade.Transform.Position.Y, 2);
+        Assert.Equal(centre.X, blade.Transform.Position.X, 2);
+        Assert.Equal(90f, blade.Transform.LocalEulerAngles.Z, 1);
+        Assert.True(swing.rb2D!.IsKinematic);
+
+        game.Release();
+        Assert.False(swing.rb2D.IsKinematic);
+        Assert.Equal(-swing.releaseSpeed, swing.rb2D.Velocity.Y, 2);
+        Assert.True(game.WaitUntil(() => Game.Collide, 1f), "the swinging blade never cut the loaf");
+        game.Wait(1.05f);
+        Assert.False(blade.ActiveSelf);
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 4f));
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+    }
 }

@@ -18,6 +18,12 @@ public static class ArrowShootingHud
         area.GameObject.AddComponent<Button>().OnClick.AddListener(game.Tap);
         game.Tapbtn = area.GameObject;
 
+        // A pulsing hand by the bow: tap anywhere.
+        var hand = UiKit.Icon(c, "TapHint", "point_up", new Vector2(1f, 0f), new Vector2(-110, 300), 140);
+        var pulse = hand.GameObject.AddComponent<Scaling>();
+        pulse.btnSc = hand.RectTransform;
+        pulse.scaleRange = 1.18f;
+
         if (climbing)
         {
             var panel = UiKit.Panel(c, "ScorePanel", UiKit.TopLeft, new Vector2(230, -290), new Vector2(340, 100), new Color(1, 1, 1, 0.85f), 36f);
