@@ -55,7 +55,10 @@ public static class GameSetup
         runtime.Scenes.Register(5, Minigames.ArrowShooting.ArrowShooting.RetryScene, (_, rt) => GameplayScene.Build(rt, Minigames.ArrowShooting.ArrowShootingLevel.ClimbTemplate));
     }
 
-    /// <summary>Opens the first scene (after <see cref="Install"/>): the requested one, else the splash.</summary>
+    /// <summary>
+    /// Opens the first scene (after <see cref="Install"/>): the requested one; else the gameplay screen
+    /// when a level was asked for; else the splash.
+    /// </summary>
     public static void Open(GameRuntime runtime, GameOptions options)
     {
         if (options.StartScene is { } s)
@@ -65,6 +68,7 @@ public static class GameSetup
                 throw new ArgumentException($"Unknown scene '{s}'. Known scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => $"{d.BuildIndex} {d.Name}"))}.");
             runtime.Scenes.LoadNow(known.BuildIndex);
         }
+        else if (options.LevelId is not null) runtime.Scenes.LoadNow(GameplayScene.BuildIndex);
         else runtime.Scenes.LoadNow(SplashScene.BuildIndex);
     }
 
