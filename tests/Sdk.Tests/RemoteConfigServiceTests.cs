@@ -25,6 +25,8 @@ public sealed class RemoteConfigServiceTests : IDisposable
     {
         var game = new GameHarness();
         game.Runtime.Log.AddSink(_log.Add);
+        // The local server counts as the network, whatever interfaces the test machine has.
+        game.Runtime.Device.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         var service = new RemoteConfigService(game.Runtime, source, DataFolder, TimeSpan.FromSeconds(timeoutSeconds));
         var responses = new List<ConfigResponse>();
         var mainThread = Environment.CurrentManagedThreadId;
@@ -152,6 +154,21 @@ public sealed class RemoteConfigServiceTests : IDisposable
         var (game, service, responses) = Make($"http://127.0.0.1:{port}/config", timeoutSeconds: 2);
         Assert.Equal(ConfigOrigin.Default, Fetch(game, service, responses).RequestOrigin);
         Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
+    public void OfflineAServerSourceFailsWithoutBeingAskedWhileAFileStillAnswers()
+    {
+        using var server = new LocalHttpServer();
+        server.Answer("config", Good);
+        var (game, service, responses) = Make(server.Url("config"));
+        game.Runtime.Device.ReachabilityOverride = NetworkReachability.NotReachable;
+        Assert.Equal(ConfigOrigin.Default, Fetch(game, service, responses).RequestOrigin);
+        Assert.Equal(0, server.Requests);
+
+        var (game2, fileService, fileResponses) = Make(File("config.json", Good));
+        game2.Runtime.Device.ReachabilityOverride = NetworkReachability.NotReachable;
+        Assert.Equal(ConfigOrigin.Remote, Fetch(game2, fileService, fileResponses).RequestOrigin);
     }
 
     [Fact]

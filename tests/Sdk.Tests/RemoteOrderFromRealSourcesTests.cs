@@ -18,6 +18,7 @@ public sealed class RemoteOrderFromRealSourcesTests : IDisposable
         var game = new GameHarness(beforeInstall: rt =>
         {
             rt.Log.AddSink(_log.Add);
+            rt.Device.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
             GameServices.For(rt).RemoteConfig = new RemoteConfigService(rt, source, data, TimeSpan.FromSeconds(3));
         });
         game.Open(MenuScene.BuildIndex);

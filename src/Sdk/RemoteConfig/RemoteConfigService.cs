@@ -23,6 +23,7 @@ public sealed class RemoteConfigService : IRemoteConfig
     private static readonly HttpClient Http = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     private readonly Log _log;
+    private readonly GameRuntime _runtime;
     private readonly string? _cachePath;
     private readonly ConcurrentQueue<FetchResult> _done = new();
     private Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
@@ -37,6 +38,7 @@ public sealed class RemoteConfigService : IRemoteConfig
         Source = source?.Trim() ?? "";
         Timeout = timeout ?? TimeSpan.FromSeconds(5);
         _log = runtime.Log;
+        _runtime = runtime;
         _cachePath = dataFolder is null ? null : Path.Combine(dataFolder, CacheFileName);
         runtime.AfterLateUpdate += DeliverCompleted;
     }
@@ -56,6 +58,12 @@ public sealed class RemoteConfigService : IRemoteConfig
         Interlocked.Increment(ref _pending);
         var source = Source;
         var timeout = Timeout;
+        if (IsWebAddress(source) && _runtime.Device.Reachability == NetworkReachability.NotReachable)
+        {
+            // Like the real service: without a network a server source fails at once.
+            _done.Enqueue(FetchResult.Failure("no network"));
+            return;
+        }
         // The worker only reads the source; parsing the cache and swapping the values happen on the main thread.
         _ = Task.Run(async () =>
         {
@@ -196,9 +204,11 @@ public sealed class RemoteConfigService : IRemoteConfig
     {
         if (source.Length == 0) throw new InvalidDataException("no source is configured");
         using var cts = new CancellationTokenSource(timeout);
-        if (Uri.TryCreate(source, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
+        var isWeb = IsWebAddress(source);
+        Uri.TryCreate(source, UriKind.Absolute, out var uri);
+        if (isWeb)
         {
-            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            using var response = await Http.GetAsync(uri!, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) throw new InvalidDataException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength > MaxDocumentBytes) throw new InvalidDataException("the answer is too large");
             await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
@@ -208,6 +218,9 @@ public sealed class RemoteConfigService : IRemoteConfig
         await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
         return await ReadLimitedAsync(file, cts.Token).ConfigureAwait(false);
     }
+
+    private static bool IsWebAddress(string source) =>
+        Uri.TryCreate(source, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
     private static async Task<string> ReadLimitedAsync(Stream stream, CancellationToken token)
     {
