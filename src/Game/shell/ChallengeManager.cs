@@ -23,6 +23,8 @@ public sealed class ChallengeManager : Behaviour
     /// <summary>The challenge being played, or null when the chosen name is unknown.</summary>
     public ChallengeEntry? Entry { get; private set; }
     public float Elapsed { get; private set; }
+    /// <summary>The clock's texts, made once so the running clock allocates nothing.</summary>
+    private static readonly string[] Seconds = Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     private bool _over;
     private int _shownSecond = -1;
 
@@ -82,7 +84,7 @@ public sealed class ChallengeManager : Behaviour
         var second = (int)MathF.Ceiling(left);
         if (second == _shownSecond) return;
         _shownSecond = second;
-        ClockText.Value = second.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ClockText.Value = second < Seconds.Length ? Seconds[second] : second.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ClockFill.Color = left <= 10f ? UiKit.Red : UiKit.Orange;
     }
 
