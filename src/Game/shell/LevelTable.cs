@@ -31,5 +31,6 @@ public static class LevelTable
         new(BallJumpLevel.DogTemplate, 355) { LevelType = "BallJump" },
         new(MovingGroundsLevel.Template, 352) { LevelType = "MovingGrounds" },
         new(StickBridgeLevel.Template, 353) { LevelType = "StickBridge" },
+        new(MovingGroundsLevel.DashTemplate, 356) { LevelType = "MovingGrounds" },
     ];
 }

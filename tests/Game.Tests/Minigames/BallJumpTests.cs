@@ -178,4 +178,14 @@ public class BallJumpTests
         Assert.Empty(game.Outcomes);
         Assert.Equal(1, BallJumpManager.chance);
     }
+
+    [Fact]
+    public void TheLevelTeardownResetClearsTheFailures()
+    {
+        var game = LevelPlay.Open(Basket);
+        BallJumpManager.chance = 5;
+        LevelManager.Instance!.OnDisables();
+        Assert.Equal(0, BallJumpManager.chance);
+    }
+
 }

@@ -149,4 +149,73 @@ public class MovingGroundsTests
         Assert.Equal(loads, game.Runtime.Scenes.LoadHistory.Count);
         Assert.Equal(0, SheepManager.chance);
     }
+
+    [Fact]
+    public void TheLevelTeardownResetClearsTheFailures()
+    {
+        var game = LevelPlay.Open(LevelId);
+        SheepManager.chance = 3;
+        LevelManager.Instance!.OnDisables();
+        Assert.Equal(0, SheepManager.chance);
+    }
+
+}
+
+/// <summary>Plays the stepping-stone layout: one tap sends the sheep, the stone bobs on its own.</summary>
+public class SheepDashTests
+{
+    private const int LevelId = 356;
+    private static sheepmovement2 Runner(GameHarness game) => game.Runtime.Find("Sheep")!.GetComponent<sheepmovement2>()!;
+
+    /// <summary>Taps so the sheep reaches the river as the stone is at the top of its bob (1.7 s to 2.1 s after the start).</summary>
+    private static void TapAt(GameHarness game, float seconds)
+    {
+        game.Wait(seconds - 2 * GameHarness.Frame);
+        game.Press(new Vector2(960, 400));
+        game.Release();
+    }
+
+    [Fact]
+    public void TheSheepWaitsForTheTapThenCrossesOnTheRaisedStoneAndWins()
+    {
+        var game = LevelPlay.Open(LevelId);
+        game.Wait(1f);
+        Assert.False(Runner(game).once);
+        Assert.Equal(MovingGroundsLevel.DashStartX, game.Runtime.Find("Sheep")!.Transform.Position.X, 2);
+        TapAt(game, 0.9f);
+        Assert.True(Runner(game).once);
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 5f));
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+        Assert.False(Runner(game).once);
+        Assert.Equal(0, SheepManager.chance);
+    }
+
+    [Fact]
+    public void SentWhileTheStoneIsUnderWaterTheSheepFallsInAndTheLevelReloads()
+    {
+        var game = LevelPlay.Open(LevelId);
+        TapAt(game, 2.8f);
+        Assert.True(game.WaitUntil(() => SheepManager.chance == 1, 3f));
+        Assert.False(Runner(game).once);
+        Assert.True(SheepManager.instance!.wrongPanel!.ActiveSelf);
+        LevelPlay.WaitForReload(game, 1.2f);
+        Assert.True(SheepManager.instance!.tries[1].ActiveSelf);
+        Assert.Empty(game.Outcomes);
+    }
+
+    [Fact]
+    public void ASheepThatCannotGetOnFailsAfterFiveSecondsOfRunning()
+    {
+        var game = LevelPlay.Open(LevelId);
+        // A fence across the bank holds the sheep back.
+        var fence = game.Runtime.CreateObject("Fence");
+        fence.Transform.Position = new Vector3(MovingGroundsLevel.DashStartX + 1f, MovingGroundsLevel.PathY + 1f, 0);
+        fence.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.2f, 2f));
+        game.Step();
+        TapAt(game, 1.9f);
+        Assert.True(game.WaitUntil(() => SheepManager.chance == 1, 6f));
+        Assert.InRange(Runner(game).counter, sheepmovement.MaxRunSeconds, sheepmovement.MaxRunSeconds + 0.05f);
+        Assert.False(Runner(game).once);
+        Assert.Empty(game.Outcomes);
+    }
 }

@@ -171,4 +171,16 @@ public class SheepPensTests
         Assert.Equal(loads, game.Runtime.Scenes.LoadHistory.Count);
         Assert.Equal(0, SheepLevel.chances);
     }
+
+    [Fact]
+    public void TheLevelTeardownResetClearsTheMissesAndTheRetryFlag()
+    {
+        var game = OpenPens();
+        SheepLevel.chances = 2;
+        SheepLevel.checking = true;
+        LevelManager.Instance!.OnDisables();
+        Assert.Equal(0, SheepLevel.chances);
+        Assert.False(SheepLevel.checking);
+    }
+
 }

@@ -26,9 +26,15 @@ public static class MovingGroundsLevel
 
     public static readonly Color Water = Color.FromHex("#4FB6E8");
 
-    public static Template Template => new("MovingGrounds", Build);
+    public static Template Template => new("MovingGrounds", root => Build(root, dash: false));
 
-    public static void Build(GameObject root)
+    /// <summary>One stepping stone that bobs on its own: tap once to send the sheep, when the stone is up.</summary>
+    public static Template DashTemplate => new("SheepDash", root => Build(root, dash: true));
+
+    /// <summary>Where the runner sets off in the stepping-stone layout.</summary>
+    public const float DashStartX = -2.6f;
+
+    public static void Build(GameObject root, bool dash)
     {
         var t = root.Transform;
         var view = root.AddComponent<CameraView>();
@@ -39,56 +45,60 @@ public static class MovingGroundsLevel
         var manager = root.AddComponent<SheepManager>();
         manager.stop = LevelArt.Sound(root, "freeze");
 
-        var riverRight = RiverLeft + 4 * BlockWidth;
+        var riverLeft = dash ? -1.05f : RiverLeft;
+        var blocks = dash ? 1 : 4;
+        var riverRight = riverLeft + blocks * BlockWidth;
         // Banks.
-        Bank(t, "BankLeft", -9.5f, RiverLeft);
+        Bank(t, "BankLeft", -9.5f, riverLeft);
         Bank(t, "BankRight", riverRight, 9.5f);
 
         // The river: its surface is a failing trigger.
-        var river = LevelArt.Box(t, "River", new Vector3((RiverLeft + riverRight) / 2f, (WaterY - 5.5f) / 2f, 0),
-            new Vector2(riverRight - RiverLeft + 0.2f, WaterY + 5.5f), Water.WithAlpha(0.85f), 0.05f, 6);
+        var river = LevelArt.Box(t, "River", new Vector3((riverLeft + riverRight) / 2f, (WaterY - 5.5f) / 2f, 0),
+            new Vector2(riverRight - riverLeft + 0.2f, WaterY + 5.5f), Water.WithAlpha(0.85f), 0.05f, 6);
         // Deep water behind the blocks, so the river reads as water and not glass.
-        LevelArt.Box(t, "RiverDeep", new Vector3((RiverLeft + riverRight) / 2f, (WaterY - 5.5f) / 2f, 0),
-            new Vector2(riverRight - RiverLeft + 0.2f, WaterY + 5.5f), Color.FromHex("#2E86C1"), 0.05f, 0);
-        LevelArt.Box(t, "RiverShine", new Vector3((RiverLeft + riverRight) / 2f, WaterY - 0.08f, 0),
-            new Vector2(riverRight - RiverLeft, 0.12f), new Color(1, 1, 1, 0.6f), 0.05f, 7);
-        var water = LevelArt.Child(t, "Water", new Vector3((RiverLeft + riverRight) / 2f, WaterY - 0.3f, 0));
+        LevelArt.Box(t, "RiverDeep", new Vector3((riverLeft + riverRight) / 2f, (WaterY - 5.5f) / 2f, 0),
+            new Vector2(riverRight - riverLeft + 0.2f, WaterY + 5.5f), Color.FromHex("#2E86C1"), 0.05f, 0);
+        LevelArt.Box(t, "RiverShine", new Vector3((riverLeft + riverRight) / 2f, WaterY - 0.08f, 0),
+            new Vector2(riverRight - riverLeft, 0.12f), new Color(1, 1, 1, 0.6f), 0.05f, 7);
+        var water = LevelArt.Child(t, "Water", new Vector3((riverLeft + riverRight) / 2f, WaterY - 0.3f, 0));
         water.Tag = "Obstacle";
-        water.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(riverRight - RiverLeft, 0.6f); b.IsTrigger = true; });
+        water.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(riverRight - riverLeft, 0.6f); b.IsTrigger = true; });
         _ = river;
 
-        // Four blocks, each rising from under the river when its turn comes.
-        var pieces = new groundmove[4];
-        for (int i = 0; i < 4; i++)
+        if (dash)
         {
-            var x = RiverLeft + BlockWidth * (i + 0.5f);
-            var block = LevelArt.Child(t, $"Ground{i + 1}", new Vector3(x, i == 0 ? HiddenY : HiddenY, 0));
-            var outline = BlockOutline(BlockWidth, 3.2f);
-            var earth = LevelArt.Child(block.Transform, "Earth", Vector3.Zero).AddComponent<ShapeRenderer>();
-            earth.Shape = ShapeKind.Polygon;
-            earth.Polygon = outline;
-            earth.Color = LevelArt.Soil;
-            earth.OutlineColor = LevelArt.SoilDark;
-            earth.OutlineWidth = 0.04f;
-            earth.SortingOrder = 3;
-            LevelArt.Box(block.Transform, "Turf", new Vector3(0.35f, -0.1f, 0), new Vector2(BlockWidth - 0.7f, 0.2f), LevelArt.Grass, 0.08f, 4);
-            LevelArt.Disc(block.Transform, "Pebble", new Vector3(-0.3f, -1.2f, 0), 0.16f, LevelArt.SoilDark, 4);
-            LevelArt.Disc(block.Transform, "Pebble", new Vector3(0.45f, -2.0f, 0), 0.11f, LevelArt.SoilDark, 4);
-            block.AddComponent<PolygonCollider2D>(c => { c.SetPath(outline); c.Enabled = i == 0; });
-            var g = block.AddComponent<groundmove>(m =>
+            // The stepping stone rises once and bobs for ever; it takes no taps.
+            var stone = Block(t, "SteppingStone", riverLeft + BlockWidth / 2f, enabled: true);
+            stone.AddComponent<groundmove2>(m =>
             {
                 m.firstMove = PathY;
                 m.firstmoveSpeed = 0.8f;
                 m.limitheight = LowY;
                 m.moveSpeed = 0.9f;
             });
-            g.Enabled = i == 0;
-            pieces[i] = g;
         }
-        manager.ground1 = pieces[0];
-        manager.ground2 = pieces[1];
-        manager.ground3 = pieces[2];
-        manager.ground4 = pieces[3];
+        else
+        {
+            // Four blocks, each rising from under the river when its turn comes.
+            var pieces = new groundmove[4];
+            for (int i = 0; i < 4; i++)
+            {
+                var block = Block(t, $"Ground{i + 1}", riverLeft + BlockWidth * (i + 0.5f), enabled: i == 0);
+                var g = block.AddComponent<groundmove>(m =>
+                {
+                    m.firstMove = PathY;
+                    m.firstmoveSpeed = 0.8f;
+                    m.limitheight = LowY;
+                    m.moveSpeed = 0.9f;
+                });
+                g.Enabled = i == 0;
+                pieces[i] = g;
+            }
+            manager.ground1 = pieces[0];
+            manager.ground2 = pieces[1];
+            manager.ground3 = pieces[2];
+            manager.ground4 = pieces[3];
+        }
 
         // The pen on the far bank.
         var penX = riverRight + 2.6f;
@@ -102,7 +112,7 @@ public static class MovingGroundsLevel
         var rest = LevelArt.Child(t, "RestSpot", new Vector3(penX, PathY + 0.42f, 0));
 
         // The sheep on the near bank, facing the river.
-        var sheep = LevelArt.Child(t, "Sheep", new Vector3(RiverLeft - 2.2f, PathY + 0.42f, 0));
+        var sheep = LevelArt.Child(t, "Sheep", new Vector3(dash ? DashStartX : RiverLeft - 2.2f, PathY + 0.42f, 0));
         var body = LevelArt.Sprite(sheep.Transform, "Body", "sheep", new Vector3(0, 0.05f, 0), 1.0f, 10);
         body.FlipX = true;
         var animator = body.GameObject.AddComponent<Animator>();
@@ -116,23 +126,41 @@ public static class MovingGroundsLevel
             b.Mass = 1f;
             b.LinearDrag = 12f;
         });
-        var runner = sheep.AddComponent<sheepmovement>(r =>
+        var bouncy = new PhysicsMaterial2D(0f, 0.2f) { Name = "Bouncy" };
+        var walkSound = LevelArt.Sound(sheep, "walk", 0.6f, loop: true);
+        if (dash)
         {
-            r.rb = rb;
-            r.speed = 1.4f;
-            r.parent = root.Transform;
-            r.pos = rest.Transform;
-            r.bouncy = new PhysicsMaterial2D(0f, 0.2f) { Name = "Bouncy" };
-            r.SheepAnimator = animator;
-        });
-        runner.sheep_sound = LevelArt.Sound(sheep, "walk", 0.6f, loop: true);
-        runner.Enabled = false;
-        manager.sheepmovement = runner;
+            sheep.AddComponent<sheepmovement2>(r =>
+            {
+                r.rb = rb;
+                r.speed = 1.4f;
+                r.parent = root.Transform;
+                r.pos = rest.Transform;
+                r.bouncy = bouncy;
+                r.SheepAnimator = animator;
+                r.sheep_sound = walkSound;
+            });
+        }
+        else
+        {
+            var runner = sheep.AddComponent<sheepmovement>(r =>
+            {
+                r.rb = rb;
+                r.speed = 1.4f;
+                r.parent = root.Transform;
+                r.pos = rest.Transform;
+                r.bouncy = bouncy;
+                r.SheepAnimator = animator;
+                r.sheep_sound = walkSound;
+            });
+            runner.Enabled = false;
+            manager.sheepmovement = runner;
+        }
 
         var hud = UiKit.Canvas(root.Runtime, "MovingGroundsHud", 5, t);
         var (_, markers) = TryMarkers.Build(hud.Transform, SheepManager.LastChance);
         manager.tries = markers;
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap to stop each block level with the banks!", UiKit.Top,
+        var hint = UiKit.Label(hud.Transform, "Hint", dash ? "Tap to send the sheep across while the stone is up!" : "Tap to stop each block level with the banks!", UiKit.Top,
             new Vector2(0, -290), new Vector2(1300, 60), 44, Color.White);
         hint.ShadowColor = new Color(0, 0, 0, 0.35f);
         hint.ShadowOffset = new Vector2(0, 3);
@@ -140,6 +168,25 @@ public static class MovingGroundsLevel
         var wrong = LevelArt.Sprite(t, "WrongPanel", "cross_mark", new Vector3(0, 1.2f, 0), 2.2f, 40);
         wrong.GameObject.SetActive(false);
         manager.wrongPanel = wrong.GameObject;
+    }
+
+    /// <summary>A block of earth whose top is its origin; its collider follows it as it moves.</summary>
+    private static GameObject Block(Transform t, string name, float x, bool enabled)
+    {
+        var block = LevelArt.Child(t, name, new Vector3(x, HiddenY, 0));
+        var outline = BlockOutline(BlockWidth, 3.2f);
+        var earth = LevelArt.Child(block.Transform, "Earth", Vector3.Zero).AddComponent<ShapeRenderer>();
+        earth.Shape = ShapeKind.Polygon;
+        earth.Polygon = outline;
+        earth.Color = LevelArt.Soil;
+        earth.OutlineColor = LevelArt.SoilDark;
+        earth.OutlineWidth = 0.04f;
+        earth.SortingOrder = 3;
+        LevelArt.Box(block.Transform, "Turf", new Vector3(0.35f, -0.1f, 0), new Vector2(BlockWidth - 0.7f, 0.2f), LevelArt.Grass, 0.08f, 4);
+        LevelArt.Disc(block.Transform, "Pebble", new Vector3(-0.3f, -1.2f, 0), 0.16f, LevelArt.SoilDark, 4);
+        LevelArt.Disc(block.Transform, "Pebble", new Vector3(0.45f, -2.0f, 0), 0.11f, LevelArt.SoilDark, 4);
+        block.AddComponent<PolygonCollider2D>(c => { c.SetPath(outline); c.Enabled = enabled; });
+        return block;
     }
 
     /// <summary>
