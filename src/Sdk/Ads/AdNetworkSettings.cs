@@ -2,8 +2,9 @@ namespace PocketTrials.Sdk;
 
 /// <summary>
 /// How a stand-in ad network behaves: its latencies, its fill rate, injected failures and how long its
-/// full-screen ads make the player wait. <see cref="Synchronous"/> runs every network step at once on the
-/// calling thread (latencies ignored), for deterministic tests; otherwise steps run on worker threads.
+/// full-screen ads make the player wait. <see cref="Synchronous"/> runs every network step on the main
+/// thread at the end of the frame that asked for it (latencies ignored), for deterministic tests;
+/// otherwise steps run on worker threads after their latency.
 /// </summary>
 public sealed class AdNetworkSettings
 {

@@ -6,8 +6,8 @@ namespace PocketTrials.Sdk;
 
 /// <summary>
 /// A banner view of the stand-in banner network. A request with the "collapsible" extra makes it a
-/// collapsible banner, which opens expanded on each load and collapses with its control. Shown once loaded
-/// unless hidden; a hidden view stays hidden when it loads.
+/// collapsible banner, which opens expanded on each load and collapses with its control. As on the devices,
+/// a view shows itself when a load completes, even if it was hidden while loading: the app hides it again.
 /// </summary>
 public sealed class BannerViewStandIn : IBannerView
 {
@@ -59,6 +59,7 @@ public sealed class BannerViewStandIn : IBannerView
             _network.Screen.Change(_slot, s =>
             {
                 s.Loaded = true;
+                s.Visible = true;
                 s.Creative = creative;
                 s.Collapsible = collapsible;
                 s.Expanded = collapsible;

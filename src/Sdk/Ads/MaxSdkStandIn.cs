@@ -28,7 +28,7 @@ public sealed class MaxSdkStandIn : IMaxSdk
         _runtime = runtime;
         Settings = settings ?? new AdNetworkSettings();
         _screen = AdScreen.For(runtime);
-        _worker = new AdWorker(Settings, runtime.Log, "Mediation");
+        _worker = new AdWorker(runtime, Settings, "Mediation");
         _random = new AdRandom(Settings.Seed);
     }
 

@@ -26,7 +26,7 @@ public sealed class MobileAdsStandIn : IMobileAds
         _runtime = runtime;
         Settings = settings ?? new AdNetworkSettings();
         Screen = AdScreen.For(runtime);
-        _worker = new AdWorker(Settings, runtime.Log, "Banner network");
+        _worker = new AdWorker(runtime, Settings, "Banner network");
         Random = new AdRandom(Settings.Seed);
         // The window's focus is the app going to the background and coming back.
         runtime.ApplicationPause += paused => Raise(() => AppStateChanged?.Invoke(paused ? AppState.Background : AppState.Foreground));

@@ -1,0 +1,48 @@
+using PocketTrials.Game;
+
+namespace PocketTrials.Sdk.Tests.Ads;
+
+/// <summary>The gameplay screen's rewarded buttons, played with the stand-in networks.</summary>
+public class RewardedButtonsTests
+{
+    [Fact]
+    public void TheSkipButtonPlaysARewardedAdAndItsRewardMovesOnToTheNextLevel()
+    {
+        using var rig = new AdsRig(before: rt => rt.Prefs.SetInt("SavedLevel", 3), scene: GameplayScene.BuildIndex);
+        rig.Game.Wait(5.5f);
+        var loads = rig.Game.Runtime.Scenes.LoadHistory.Count;
+        rig.Game.Tap("SkipLevel");
+        Assert.Equal(FullScreenKind.Rewarded, rig.Screen.FullScreen?.Kind);
+        Assert.Equal("Skip Level", AnalyticsManager.PlacementName);
+        Assert.Equal(3, rig.Game.Prefs.GetInt("SavedLevel", 0));
+        rig.WatchAndClose();
+        Assert.Equal(4, rig.Game.Prefs.GetInt("SavedLevel", 0));
+        Assert.Contains($"{GameplayScene.BuildIndex}:{GameplayScene.Name}", rig.Game.Runtime.Scenes.LoadHistory.Skip(loads));
+    }
+
+    [Fact]
+    public void TheSecondChanceContinueIsPaidByARewardedAdAndThenTheCrossingGoesOn()
+    {
+        using var rig = new AdsRig(scene: GameplayScene.BuildIndex);
+        var game = rig.Game;
+        game.Step(2);
+        for (int attempt = 1; attempt <= 3; attempt++)
+        {
+            game.Press(new Vector2(900, 500));
+            game.Release();
+            if (attempt < 3) { game.Wait(1.7f); game.Step(2); }
+        }
+        game.Wait(0.7f);
+        var ui = UIManager.Instance!;
+        Assert.True(ui.secondChance!.GameObject.ActiveSelf);
+        Assert.True(rig.Until(() => rig.Ads.HasRewarded));
+
+        game.Tap("ContinueButton");
+        Assert.Equal(FullScreenKind.Rewarded, rig.Screen.FullScreen?.Kind);
+        Assert.True(ui.Loose);
+        rig.WatchAndClose();
+        Assert.False(ui.secondChance.GameObject.ActiveSelf);
+        Assert.False(ui.Loose);
+        Assert.True(game.WaitUntil(() => Game.Minigames.StickCrossing.SheepBridgeController.instance!.Isplaying, 1f));
+    }
+}
