@@ -218,7 +218,7 @@ public static class FootballLevel
         // The loaf's shadow on the board, so it reads as held just above it.
         var shadow = LevelArt.Disc(t, "BreadShadow", new Vector3(0, -2.28f, 0), 1f, new Color(0, 0, 0, 0.12f), 4);
         shadow.Transform.LocalScale = new Vector3(2.6f, 0.16f, 1);
-        var loaf = LevelArt.Child(t, "Bread", new Vector3(0, 0.2f, 0));
+        var loaf = LevelArt.Child(t, "Bread", new Vector3(0, -0.15f, 0));
         var outline = LoafOutline();
         loaf.AddComponent<ShapeRenderer>(s =>
         {
@@ -245,7 +245,7 @@ public static class FootballLevel
         var canvas = FootballHud.Canvas(root);
         game.Mass1 = FootballHud.ShareLabel(canvas, "Mass1");
         game.Mass2 = FootballHud.ShareLabel(canvas, "Mass2");
-        game.Indication = FootballHud.Hint(canvas, new Vector2(960, 540 + 1.95f * 108f), "point_up", 180f);
+        game.Indication = FootballHud.Hint(canvas, new Vector2(960, 540 + 1.55f * 108f), "point_up", 180f);
         FootballHud.Caption(t, "Swipe to cut the bread into two equal halves!");
 
         controller.Sliced += _ => game.slice_s?.Play();
