@@ -111,6 +111,26 @@ public class StickBridgeTests
     }
 
     [Fact]
+    public void AStickThatLandsInTwoZonesAtOnceIsDecidedByOneOfThemOnly()
+    {
+        // A second edge zone laid over the first: the landing stick enters both in the same step,
+        // and the sheep must climb once, not twice at the same time.
+        var game = Open();
+        var climbs = 0;
+        game.Runtime.Log.AddSink(e => { if (e.Message.Contains("Move start")) climbs++; });
+        var edge = game.Runtime.Find("CenterCol")!;
+        var overlap = game.Runtime.CreateObject("OverlappingEdge");
+        overlap.Transform.Position = edge.Transform.Position;
+        overlap.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.4f, 0.34f); b.IsTrigger = true; });
+        overlap.AddComponent<WinningCol>();
+        game.Step();
+        game.Hold(Good);
+        game.Wait(6f);
+        Assert.Equal(1, climbs);
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+    }
+
+    [Fact]
     public void AWalkWithoutAStickLogsAnErrorAndDoesNotStart()
     {
         var game = Open();
