@@ -29,7 +29,24 @@ public class DeviceServices
     public NetworkReachability? ReachabilityOverride { get; set; }
 
     /// <summary>How the internet is reached now: the override when set, else what the network interfaces say.</summary>
-    public virtual NetworkReachability Reachability => ReachabilityOverride ?? DetectReachability();
+    public virtual NetworkReachability Reachability => ReachabilityOverride ?? CachedReachability();
+
+    // Reading the interfaces walks the system's network tables; callers ask every frame, the answer
+    // is kept for a second.
+    private const long ReachabilityCacheMs = 1000;
+    private long _reachabilityReadAt = long.MinValue;
+    private NetworkReachability _reachability;
+
+    private NetworkReachability CachedReachability()
+    {
+        var now = Environment.TickCount64;
+        if (_reachabilityReadAt == long.MinValue || now - _reachabilityReadAt >= ReachabilityCacheMs)
+        {
+            _reachability = DetectReachability();
+            _reachabilityReadAt = now;
+        }
+        return _reachability;
+    }
 
     /// <summary>Whether the screen is kept from sleeping.</summary>
     public virtual bool KeepAwake { get; set; }
