@@ -72,6 +72,8 @@ public sealed class TestAds : Behaviour
     public void MrecShow() => AdsManager.Instance?.ShowMREC();
     public void MrecHide() => AdsManager.Instance?.HideMREC();
     public void MrecDestroy() => AdsManager.Instance?.DestroyMREC();
+    /// <summary>An app-open ad, when the timer allows and the player has played a moment.</summary>
+    public void ShowAppOpen() => AdsManager.Instance?.ShowAppOpen();
     public void CollapsibleShow() => AdsManager.Instance?.ShowCollapsibleBanner();
     public void ShowPrivacyPolicy() => AdsManager.Instance?.VisitPrivacyPolicy();
     public void ReloadScene() => Runtime.Scenes.LoadScene(Runtime.ActiveScene.BuildIndex);

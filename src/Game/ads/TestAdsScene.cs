@@ -13,7 +13,12 @@ public static class TestAdsScene
     {
         var camGo = rt.CreateObject("Main Camera");
         camGo.Transform.Position = new Vector3(0, 0, -10);
-        camGo.AddComponent<Camera>().BackgroundColor = Color.FromHex("#DDEFF9");
+        var cam = camGo.AddComponent<Camera>();
+        cam.BackgroundColor = Color.FromHex("#DDEFF9");
+        // A world placement for the in-game network's ad board, as a level has one.
+        var placement = rt.CreateObject("gadsmee");
+        placement.Transform.Position = new Vector3(-6.2f, 0.6f, 0);
+        rt.CreateObject("GadsmeInit").AddComponent<GadsmeInit>(g => g.mainCamera = cam);
 
         var canvas = UiKit.Canvas(rt, "TestAdsCanvas", 10);
         var root = canvas.Transform;
@@ -42,6 +47,7 @@ public static class TestAdsScene
             ("ReloadButton", "Reload", UiKit.Orange, test.ReloadScene, "repeat"),
             ("ToastShortButton", "Toast short", UiKit.Ink, test.ToastShort, null),
             ("ToastLongButton", "Toast long", UiKit.Ink, test.ToastLong, null),
+            ("AppOpenButton", "App open", UiKit.Orange, test.ShowAppOpen, "sun"),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {

@@ -65,37 +65,58 @@ public sealed class AdOverlay : Behaviour
         var width = slot.SizeDp.X < 0 ? InputState.ReferenceWidth : slot.SizeDp.X * AdScreen.DpToReference;
         var height = slot.SizeDp.Y * AdScreen.DpToReference;
         var expanded = slot.Collapsible && slot.Expanded;
-        var total = expanded ? height + 230 * AdScreen.DpToReference : height;
+        var atTop = slot.Anchor.Y > 0.75f;
+        var extra = expanded ? 230 * AdScreen.DpToReference : 0f;
+        var total = height + extra;
         var bg = UiKit.Panel(Transform, $"Banner {slot.Network} {slot.AdUnit}", slot.Anchor, Vector2.Zero, new Vector2(width, total), slot.Background, 8f, shadow: false);
         bg.RectTransform.Pivot = slot.Anchor;
         var r = bg.Transform;
         var dark = slot.Background.R + slot.Background.G + slot.Background.B < 1.5f;
         var ink = dark ? Color.White : UiKit.Ink;
 
-        // The creative: an icon, the advert's line and the "Test Ad" badge.
-        var stripY = expanded ? -total / 2f + height / 2f : 0f;
-        if (slot.Anchor.Y > 0.75f && expanded) stripY = total / 2f - height / 2f;
+        if (height >= 200f)
+        {
+            // A rectangle: the creative as a card.
+            Card(r, Vector2.Zero, new Vector2(width, height), slot, ink);
+            Badge(r, new Vector2(width / 2f - 70f, height / 2f - 30f), slot, ink);
+            return bg.GameObject;
+        }
+
+        // A strip: an icon, the advert's line and the "Test Ad" badge.
+        var stripY = !expanded ? 0f : atTop ? total / 2f - height / 2f : -total / 2f + height / 2f;
         var contentWidth = Math.Min(width, 1200f);
         UiKit.Icon(r, "Icon", slot.Icon, UiKit.Center, new Vector2(-contentWidth / 2f + height * 0.55f, stripY), height * 0.7f);
-        UiKit.Label(r, "Creative", slot.Creative, UiKit.Center, new Vector2(height * 0.2f, stripY), new Vector2(contentWidth - height * 2.2f, height * 0.8f),
+        UiKit.Label(r, "Creative", slot.Creative, UiKit.Center, new Vector2(height * 0.55f - 130f, stripY), new Vector2(contentWidth - height * 1.1f - 300f, height * 0.8f),
             Math.Min(40f, height * 0.36f), ink);
-        var badge = UiKit.Panel(r, "Badge", UiKit.Center, new Vector2(contentWidth / 2f - 70f, stripY + height * 0.22f), new Vector2(110, 34), Color.FromHex("#FFC940"), 8f, shadow: false);
-        badge.RaycastTarget = false;
-        UiKit.Label(badge.Transform, "Text", "Test Ad", UiKit.Center, Vector2.Zero, new Vector2(110, 34), 22, UiKit.Ink);
-        UiKit.Label(r, "Network", slot.Network, UiKit.Center, new Vector2(contentWidth / 2f - 70f, stripY - height * 0.22f), new Vector2(200, 30), 20, ink.WithAlpha(0.7f));
+        Badge(r, new Vector2(contentWidth / 2f - 70f, stripY), slot, ink);
 
         if (expanded)
         {
-            var areaY = slot.Anchor.Y > 0.75f ? -height / 2f : height / 2f;
-            var art = UiKit.Panel(r, "Expanded", UiKit.Center, new Vector2(0, areaY), new Vector2(Math.Min(width - 40, 900), total - height - 40), UiKit.Blue, 24f, shadow: false);
-            art.RaycastTarget = false;
-            UiKit.Icon(art.Transform, "Art", slot.Icon, UiKit.Center, new Vector2(-260, 0), 240);
-            UiKit.Label(art.Transform, "Line", slot.Creative, UiKit.Center, new Vector2(120, 0), new Vector2(520, 200), 44, Color.White);
-            var collapse = UiKit.Button(r, "CollapseBanner", "v", slot.Anchor.Y > 0.75f ? UiKit.Bottom : UiKit.Top,
-                new Vector2(0, slot.Anchor.Y > 0.75f ? -30 : 30), new Vector2(120, 60), UiKit.Ink, () => Collapse(slot), null, 40f);
+            var areaY = atTop ? -height / 2f : height / 2f;
+            var area = UiKit.Panel(r, "Expanded", UiKit.Center, new Vector2(0, areaY), new Vector2(width - 30, extra - 30), UiKit.Blue, 24f, shadow: false);
+            area.RaycastTarget = false;
+            Card(area.Transform, Vector2.Zero, new Vector2(width - 30, extra - 30), slot, Color.White);
+            var collapse = UiKit.Button(r, "CollapseBanner", "v", atTop ? UiKit.Bottom : UiKit.Top,
+                new Vector2(0, atTop ? -30 : 30), new Vector2(120, 60), UiKit.Ink, () => Collapse(slot), null, 40f);
             collapse.GameObject.Name = "CollapseBanner";
         }
         return bg.GameObject;
+    }
+
+    // The creative of a tall view: a big icon over the advert's line.
+    private static void Card(Transform parent, Vector2 at, Vector2 size, BannerSlot slot, Color ink)
+    {
+        var iconSize = Math.Min(size.X, size.Y) * 0.45f;
+        UiKit.Icon(parent, "Art", slot.Icon, UiKit.Center, at + new Vector2(0, size.Y * 0.12f), iconSize);
+        UiKit.Label(parent, "Line", slot.Creative, UiKit.Center, at + new Vector2(0, -size.Y * 0.3f), new Vector2(size.X - 40, size.Y * 0.25f), 40, ink);
+    }
+
+    private static void Badge(Transform parent, Vector2 at, BannerSlot slot, Color ink)
+    {
+        var badge = UiKit.Panel(parent, "Badge", UiKit.Center, at + new Vector2(0, 14), new Vector2(110, 34), Color.FromHex("#FFC940"), 8f, shadow: false);
+        badge.RaycastTarget = false;
+        UiKit.Label(badge.Transform, "Text", "Test Ad", UiKit.Center, Vector2.Zero, new Vector2(110, 34), 22, UiKit.Ink);
+        UiKit.Label(parent, "Network", slot.Network, UiKit.Center, at + new Vector2(0, -22), new Vector2(220, 30), 20, ink.WithAlpha(0.7f));
     }
 
     private void Collapse(BannerSlot slot) => _screen.Change(slot, s => s.Expanded = false);

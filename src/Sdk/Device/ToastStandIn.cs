@@ -32,7 +32,7 @@ public sealed class ToastStandIn : IToast
         }
         if (_current is not null) _runtime.Destroy(_current);
         var width = Math.Clamp(message.Length * 26f + 120f, 360f, 1500f);
-        var pill = UiKit.Panel(_canvas.Transform, "Toast", UiKit.Bottom, new Vector2(0, 230), new Vector2(width, 96), new Color(0.13f, 0.14f, 0.17f, 0.92f), 48f);
+        var pill = UiKit.Panel(_canvas.Transform, "Toast", UiKit.Bottom, new Vector2(0, 160), new Vector2(width, 96), new Color(0.13f, 0.14f, 0.17f, 0.92f), 48f);
         pill.RaycastTarget = false;
         UiKit.Label(pill.Transform, "Message", message, UiKit.Center, Vector2.Zero, new Vector2(width - 40, 90), 44, Color.White);
         _current = pill.GameObject;
