@@ -108,6 +108,11 @@ public sealed class GameSession : IDisposable
         services.InGameAds = new PocketTrials.Sdk.InGameAdStandIn(rt);
         services.Watchdog = new PocketTrials.Sdk.WatchdogStandIn(rt, plugin.LogError);
         PocketTrials.Sdk.AdOverlay.Ensure(rt);
+        var analyticsLog = new PocketTrials.Sdk.AnalyticsEventLog(setup.DataDir);
+        services.AppMetrica = new PocketTrials.Sdk.AppMetricaStandIn(analyticsLog);
+        services.Firebase = new PocketTrials.Sdk.FirebaseAnalyticsStandIn(analyticsLog);
+        services.Adjust = new PocketTrials.Sdk.AdjustStandIn(analyticsLog);
+        services.GameAnalytics = new PocketTrials.Sdk.GameAnalyticsStandIn(analyticsLog);
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (replay events due by then first), then fills the draw list.</summary>

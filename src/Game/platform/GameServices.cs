@@ -38,4 +38,16 @@ public sealed class GameServices
 
     /// <summary>The user's data folder (preferences, caches); null when the run keeps nothing on disk.</summary>
     public string? DataFolder { get; set; }
+
+    /// <summary>The event-reporting analytics service (custom events, placements, ad revenue).</summary>
+    public IAppMetrica? AppMetrica { get; set; }
+
+    /// <summary>The analytics back end (ad revenue, milestones); usable once its dependency check succeeded.</summary>
+    public IFirebaseAnalytics? Firebase { get; set; }
+
+    /// <summary>The attribution service (ad revenue, milestone events, consent signals).</summary>
+    public IAdjust? Adjust { get; set; }
+
+    /// <summary>The game-analytics service (only started).</summary>
+    public IGameAnalytics? GameAnalytics { get; set; }
 }

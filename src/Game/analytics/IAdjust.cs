@@ -1,0 +1,13 @@
+namespace PocketTrials.Game;
+
+/// <summary>The attribution service: ad revenue, tracked milestone events, third-party sharing.</summary>
+public interface IAdjust
+{
+    void TrackAdRevenue(AdjustAdRevenue revenue);
+
+    /// <summary>Tracks one event by its token.</summary>
+    void TrackEvent(string eventToken);
+
+    /// <summary>Sends the third-party sharing choices (consent signals).</summary>
+    void TrackThirdPartySharing(AdjustThirdPartySharing sharing);
+}

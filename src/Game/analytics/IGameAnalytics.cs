@@ -1,0 +1,7 @@
+namespace PocketTrials.Game;
+
+/// <summary>The game-analytics service; the game only starts it.</summary>
+public interface IGameAnalytics
+{
+    void Initialize();
+}

@@ -1,0 +1,67 @@
+using System.Text.Json;
+
+namespace PocketTrials.Sdk;
+
+/// <summary>
+/// The record of every analytics call of a run: one JSON object per line in "analytics-events.jsonl" in
+/// the data folder (kept in memory too, so a run without a data folder can still be inspected).
+/// Each line holds the service, the call, its fields and the consent state the service was last given.
+/// Callable from any thread.
+/// </summary>
+public sealed class AnalyticsEventLog
+{
+    public const string FileName = "analytics-events.jsonl";
+
+    private readonly string? _dataFolder;
+    private readonly object _lock = new();
+    private readonly List<string> _lines = new();
+
+    /// <param name="dataFolder">The data folder; null keeps the lines in memory only.</param>
+    public AnalyticsEventLog(string? dataFolder) => _dataFolder = dataFolder;
+
+    /// <summary>The log file, or null when the run keeps nothing on disk.</summary>
+    public string? FilePath => _dataFolder is null ? null : Path.Combine(_dataFolder, FileName);
+
+    /// <summary>The lines written by this log so far.</summary>
+    public IReadOnlyList<string> Lines { get { lock (_lock) return _lines.ToArray(); } }
+
+    /// <summary>Appends one call. <paramref name="fields"/> are written in order after the service and the call.</summary>
+    public void Append(string service, string call, IEnumerable<KeyValuePair<string, object?>> fields, object? consent)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ"));
+            w.WriteString("service", service);
+            w.WriteString("call", call);
+            foreach (var (key, value) in fields)
+            {
+                w.WritePropertyName(key);
+                JsonSerializer.Serialize(w, value, value?.GetType() ?? typeof(object));
+            }
+            w.WritePropertyName("consent");
+            JsonSerializer.Serialize(w, consent, consent?.GetType() ?? typeof(object));
+            w.WriteEndObject();
+        }
+        var line = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        lock (_lock)
+        {
+            _lines.Add(line);
+            if (FilePath is { } path)
+            {
+                try
+                {
+                    Directory.CreateDirectory(_dataFolder!);
+                    File.AppendAllText(path, line + "\n");
+                }
+                catch (IOException) { /* the in-memory copy still holds it; analytics never stops the game */ }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    /// <summary>Reads the lines of a log file as JSON documents (for inspection and tests).</summary>
+    public static IReadOnlyList<JsonDocument> Read(string path) =>
+        File.Exists(path) ? File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l)).ToList() : new List<JsonDocument>();
+}
