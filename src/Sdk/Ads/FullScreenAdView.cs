@@ -7,7 +7,9 @@ namespace PocketTrials.Sdk;
 /// <summary>
 /// A full-screen test ad: a card over a dimmed game that blocks every tap below it, a countdown, then a
 /// close control (an interstitial), a reward (a rewarded ad, which may be closed early without it) or a
-/// continue control (an app-open ad). Counts in real time, as an ad plays while the game is paused.
+/// continue control (an app-open ad). As on a phone, where the ad is an activity of its own, the game
+/// is paused while it shows: game time stops and the game's pointer input is blocked; the ad counts in
+/// real time.
 /// </summary>
 public sealed class FullScreenAdView : Behaviour
 {
@@ -22,6 +24,8 @@ public sealed class FullScreenAdView : Behaviour
     private Text _status = null!;
     private GameObject _close = null!;
     private GameObject? _skip;
+    private float _savedTimeScale = 1f;
+    private bool _savedBlocked, _paused;
 
     /// <summary>The countdown has ended (the close control shows; a rewarded ad has granted its reward).</summary>
     public bool CountdownDone => _done;
@@ -74,11 +78,31 @@ public sealed class FullScreenAdView : Behaviour
             view._skip = skip.GameObject;
             status.Value = "Watch to the end for your reward";
         }
+        view.PauseGame();
         view.Tick(0f);
         return view;
     }
 
     protected override void Update() => Tick(Time.UnscaledDeltaTime);
+
+    protected override void OnDestroy() => ResumeGame();
+
+    private void PauseGame()
+    {
+        _savedTimeScale = Time.TimeScale;
+        _savedBlocked = Input.Blocked;
+        Time.TimeScale = 0f;
+        Input.Blocked = true;
+        _paused = true;
+    }
+
+    private void ResumeGame()
+    {
+        if (!_paused) return;
+        _paused = false;
+        Time.TimeScale = _savedTimeScale;
+        Input.Blocked = _savedBlocked;
+    }
 
     private void Tick(float dt)
     {
@@ -110,6 +134,7 @@ public sealed class FullScreenAdView : Behaviour
     {
         if (_closed) return;
         _closed = true;
+        ResumeGame();
         _clear();
         _ad.OnClosed();
     }

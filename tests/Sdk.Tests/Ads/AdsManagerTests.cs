@@ -211,4 +211,22 @@ public class AdsManagerTests
         rig.Step(3);
         Assert.Equal(FullScreenKind.AppOpen, rig.Screen.FullScreen?.Kind);
     }
+
+    [Fact]
+    public void TheGameIsPausedWhileAFullScreenAdShowsAndResumesWhenItCloses()
+    {
+        using var rig = InLevel(3);
+        rig.Game.Runtime.Time.TimeScale = 0.5f;
+        rig.Ads.ShowInterstitial("Level Completed");
+        rig.Step(2);
+        var clock = rig.Game.Runtime.Time.Time;
+        rig.Step(20);
+        Assert.Equal(clock, rig.Game.Runtime.Time.Time);
+        Assert.True(rig.Game.Runtime.Input.Blocked);
+        rig.WatchAndClose();
+        Assert.Equal(0.5f, rig.Game.Runtime.Time.TimeScale);
+        Assert.False(rig.Game.Runtime.Input.Blocked);
+        rig.Step(2);
+        Assert.True(rig.Game.Runtime.Time.Time > clock);
+    }
 }
