@@ -50,6 +50,7 @@ public static class GameSetup
         runtime.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, (_, rt) => GameplayScene.Build(rt));
         runtime.Scenes.Register(ChallengeScene.BuildIndex, ChallengeScene.Name, (_, rt) => ChallengeScene.Build(rt));
         runtime.Resources.Register(SplashManager.PolicyPanelPath, PolicyPanelTemplate.Template);
+        runtime.Resources.Register(InternetPanelManager.DefaultResourcePath, InternetPanelTemplate.Template);
         runtime.Scenes.Register(4, BridgeSheepScene, (_, rt) => GameplayScene.Build(rt, StickCrossingLevel.Template));
         runtime.Scenes.Register(TestAdsScene.BuildIndex, TestAdsScene.Name, (_, rt) => TestAdsScene.Build(rt));
         runtime.Scenes.Register(5, Minigames.ArrowShooting.ArrowShooting.RetryScene, (_, rt) => GameplayScene.Build(rt, Minigames.ArrowShooting.ArrowShootingLevel.ClimbTemplate));

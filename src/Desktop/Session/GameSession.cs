@@ -113,6 +113,7 @@ public sealed class GameSession : IDisposable
         services.Firebase = new PocketTrials.Sdk.FirebaseAnalyticsStandIn(analyticsLog);
         services.Adjust = new PocketTrials.Sdk.AdjustStandIn(analyticsLog);
         services.GameAnalytics = new PocketTrials.Sdk.GameAnalyticsStandIn(analyticsLog);
+        services.NetworkSettings = new PocketTrials.Sdk.NetworkSettingsLauncher();
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (replay events due by then first), then fills the draw list.</summary>

@@ -50,4 +50,7 @@ public sealed class GameServices
 
     /// <summary>The game-analytics service (only started).</summary>
     public IGameAnalytics? GameAnalytics { get; set; }
+
+    /// <summary>The system's network settings (the Wi-Fi picker of the no-internet panel).</summary>
+    public INetworkSettings? NetworkSettings { get; set; }
 }

@@ -24,6 +24,7 @@ public static class GameStatics
         SplashLoadingDummy.FromSplash = false;
         Main.ResetForTests();
         InAppReview.ResetForTests();
+        InternetPanelManager.ResetForTests();
 
         SheepBridgeController.ResetForTests();
         StickBridge.checking = false;
