@@ -53,4 +53,7 @@ public sealed class GameServices
 
     /// <summary>The system's network settings (the Wi-Fi picker of the no-internet panel).</summary>
     public INetworkSettings? NetworkSettings { get; set; }
+
+    /// <summary>The consent SDK (consent information, consent and privacy options forms).</summary>
+    public IConsentInformation? Consent { get; set; }
 }

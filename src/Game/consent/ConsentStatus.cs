@@ -1,0 +1,4 @@
+namespace PocketTrials.Game;
+
+/// <summary>The consent SDK's consent status.</summary>
+public enum ConsentStatus { Unknown = 0, NotRequired = 1, Required = 2, Obtained = 3 }
