@@ -61,7 +61,9 @@ public sealed class AdmobConsentController
         isLoading = true;
         if (Ump is not { } ump)
         {
-            m_OnComplete("Consent UpdateError : no consent SDK");
+            // Nothing can be asked: the flow completes with the stored answers, as when consent is not required.
+            if (GameContext.IsInstalled) GameContext.Runtime.Log.Warning("No consent SDK: the stored consent answers stay in force.");
+            m_OnComplete(null);
             return;
         }
         var request = GetRequestParameters(debugConsent, targetUnderAge);

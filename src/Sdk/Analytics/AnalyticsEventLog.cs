@@ -12,6 +12,9 @@ public sealed class AnalyticsEventLog
 {
     public const string FileName = "analytics-events.jsonl";
 
+    // Quotes inside values stay readable (\" rather than \u0022): the log is meant to be read by people.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly string? _dataFolder;
     private readonly object _lock = new();
     private readonly List<string> _lines = new();
@@ -29,7 +32,7 @@ public sealed class AnalyticsEventLog
     public void Append(string service, string call, IEnumerable<KeyValuePair<string, object?>> fields, object? consent)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
             w.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ"));

@@ -198,4 +198,19 @@ public class ConsentControllerTests
         rig.Game.Step(2);
         Assert.False(button.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void WithoutAConsentSdkTheFlowCompletesAtOnceWithTheStoredAnswers()
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("UMP_isEurArea", 1);
+        var controller = new AdmobConsentController();
+        var answers = new List<string?>();
+        controller.GatherConsent(false, false, answers.Add);
+        Assert.Equal(new string?[] { null }, answers);
+        Assert.True(controller.CanInitializeAds);
+        Assert.False(controller.isLoading);
+        Assert.True(AdmobConsentController.isEurArea);
+        Assert.Equal(0, game.ErrorCount);
+    }
 }
