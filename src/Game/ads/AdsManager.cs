@@ -12,7 +12,7 @@ namespace PocketTrials.Game;
 /// callbacks over through <see cref="ThreadDispatcher"/>. One instance, kept across scene loads; a second
 /// copy destroys itself.
 /// </summary>
-public sealed class AdsManager : Behaviour
+public sealed partial class AdsManager : Behaviour
 {
     public const string Version = "3.0.0";
 
@@ -80,13 +80,6 @@ public sealed class AdsManager : Behaviour
     public float RamSize = -1f;
 
     private Action? _showAppOpen;
-
-    /// <summary>The current remote ad settings; defaults until remote settings arrive.</summary>
-    public static AdsRemoteSettings RemoteSettings
-    {
-        get => m_Remote ??= new AdsRemoteSettings();
-        set => m_Remote = value;
-    }
 
     private float Clock => Time.Time;
 
@@ -436,17 +429,6 @@ public sealed class AdsManager : Behaviour
             return null;
         }
     }
-
-    /// <summary>Starts the advertising layer once per process (the full start-up is not built yet: only the flag).</summary>
-    public void Initialize_AdNetworks()
-    {
-        if (Initialized) return;
-        Initialized = true;
-        Log("Ad networks start-up requested; the start-up sequence is not built yet.");
-    }
-
-    /// <summary>Passes the stored consent answers to the SDKs that need them (none take them yet).</summary>
-    public static void ApplyConsentSettings() { }
 
     internal static void ResetForTests()
     {

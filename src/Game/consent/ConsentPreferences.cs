@@ -16,7 +16,7 @@ public sealed class ConsentPreferences : Behaviour
     private AdmobConsentController? _own;
 
     private AdmobConsentController Controller =>
-        ConsentSettings ?? (_own ??= new AdmobConsentController());
+        ConsentSettings ?? AdsManager.Instance?.ConsentSettings ?? (_own ??= new AdmobConsentController());
 
     protected override void Start() => RefreshButton();
 
