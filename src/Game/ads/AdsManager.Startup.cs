@@ -142,8 +142,10 @@ public sealed partial class AdsManager
         sharing.AddGranularOption("google_dma", "eea", eea ? "1" : "0");
         sharing.AddGranularOption("google_dma", "ad_personalization", personalised ? "1" : "0");
         sharing.AddGranularOption("google_dma", "ad_user_data", personalised ? "1" : "0");
-        if (GameContext.IsInstalled) GameServices.For(GameContext.Runtime).Adjust?.TrackThirdPartySharing(sharing);
+        var services = GameContext.IsInstalled ? GameServices.For(GameContext.Runtime) : null;
+        services?.Adjust?.TrackThirdPartySharing(sharing);
         FirebaseManager.UpdateConsentStatus();
+        services?.Max?.SetHasUserConsent(personalised);
         AdNetworkAdmob.IsPersonalized = personalised;
         MonetizationLogger.Log("Applying Consent Settings.");
     }

@@ -9,6 +9,8 @@ public interface IMaxSdk
     /// <summary>Devices (by advertising id) that get test ads.</summary>
     void SetTestDeviceAdvertisingIdentifiers(string[] advertisingIdentifiers);
     void SetVerboseLogging(bool enabled);
+    /// <summary>Whether the user consented to personalised advertising (may be set before the network starts).</summary>
+    void SetHasUserConsent(bool hasUserConsent);
     void SetSdkKey(string sdkKey);
     /// <summary>Starts the network for these ad units; <see cref="OnSdkInitializedEvent"/> follows.</summary>
     void InitializeSdk(string[] adUnitIdentifiers);

@@ -62,6 +62,9 @@ public sealed class MaxSdkStandIn : IMaxSdk
 
     public void SetTestDeviceAdvertisingIdentifiers(string[] advertisingIdentifiers) => TestDevices = advertisingIdentifiers.ToArray();
     public void SetVerboseLogging(bool enabled) => VerboseLogging = enabled;
+    /// <summary>The user-consent flag as the game last set it (null: never set).</summary>
+    public bool? HasUserConsent { get; private set; }
+    public void SetHasUserConsent(bool hasUserConsent) => HasUserConsent = hasUserConsent;
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey;
 
     public void InitializeSdk(string[] adUnitIdentifiers)

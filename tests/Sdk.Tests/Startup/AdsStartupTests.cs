@@ -116,7 +116,7 @@ public class AdsStartupTests
     }
 
     [Fact]
-    public void ConsentAnswersReachTheAttributionServiceAndTheAnalyticsBackEnd()
+    public void ConsentAnswersReachTheAttributionServiceTheAnalyticsBackEndAndTheMediationNetwork()
     {
         var prefs = PlayerPrefs.InMemory();
         prefs.SetInt("UMP_isEurArea", 1);
@@ -129,5 +129,10 @@ public class AdsStartupTests
         Assert.Equal("0", sharing.GetProperty("google_dma.ad_personalization").GetString());
         Assert.Equal("0", sharing.GetProperty("google_dma.ad_user_data").GetString());
         Assert.False(AdNetworkAdmob.IsPersonalized);
+        Assert.False(rig.Ads.Max.HasUserConsent);
+
+        prefs.SetInt("UMP_isPersonalized", 1);
+        AdsManager.ApplyConsentSettings();
+        Assert.True(rig.Ads.Max.HasUserConsent);
     }
 }
