@@ -86,9 +86,12 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>Builds the façade object with its two adapters (kept across scene loads).</summary>
     public static AdsManager Create(GameRuntime runtime)
     {
+        // The one façade of the process stays; asked again, it is returned as it is. The check cannot
+        // wait for the new object's creation step: inside a scene being built that step runs only once
+        // the scene is complete, after this method has returned.
+        if (Instance is { IsDestroyed: false } live && live.Runtime == runtime) return live;
         var go = runtime.CreateObject("AdsManager");
         var ads = go.AddComponent<AdsManager>();
-        if (ads.IsDestroyed || Instance != ads) return Instance!;
         ads.Applovin = runtime.CreateObject("Applovin", go.Transform).AddComponent<AdNetworkAppLovin>();
         ads.Admob = runtime.CreateObject("Admob", go.Transform).AddComponent<AdNetworkAdmob>();
         // The not-responding watcher starts with the ads layer.
