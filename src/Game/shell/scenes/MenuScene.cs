@@ -51,9 +51,28 @@ public static class MenuScene
         privacy.GetComponent<Image>()!.OutlineWidth = 0;
         privacy.GetComponent<Image>()!.ShadowColor = Color.Clear;
         privacy.GetComponentInChildren<Text>()!.Color = new Color(0.12f, 0.32f, 0.58f, 0.9f);
+        BuildPrivacySettings(root);
 
         menu.info = BuildInfo(root, menu, saved);
         menu.challengeSelection = ChallengeSelection.Build(rt, root, menu);
+    }
+
+    /// <summary>
+    /// The privacy settings link under the policy link: shown only where the consent rules ask for a way
+    /// back to the privacy options; a small "Loading..." card covers the wait for the form.
+    /// </summary>
+    private static void BuildPrivacySettings(Transform root)
+    {
+        var loading = UiKit.Panel(root, "PrivacyLoading", UiKit.Center, Vector2.Zero, new Vector2(420, 140), UiKit.PanelColor, 36f);
+        UiKit.Label(loading.Transform, "Text", "Loading...", UiKit.Center, Vector2.Zero, new Vector2(380, 100), 48, UiKit.Ink);
+        loading.GameObject.SetActive(false);
+        var settings = root.GameObject.AddComponent<ConsentPreferences>(p => p.LoadingPanel = loading.GameObject);
+        var button = UiKit.Button(root, "PrivacySettingsButton", "Privacy Settings", UiKit.TopLeft, new Vector2(230, -255), new Vector2(340, 60),
+            new Color(1, 1, 1, 0.0f), settings.OpenSettings, null, 32);
+        button.GetComponent<Image>()!.OutlineWidth = 0;
+        button.GetComponent<Image>()!.ShadowColor = Color.Clear;
+        button.GetComponentInChildren<Text>()!.Color = new Color(0.12f, 0.32f, 0.58f, 0.9f);
+        settings.SettingsBtn = button;
     }
 
     private static void BuildScenery(Transform root)
