@@ -29,7 +29,7 @@ public class RectTransform : Transform
     private Vector2 _size = new(100f, 100f);
     private Vector2 _anchorRef;
     private Vector2 _laidOutPivot = new(0.5f, 0.5f);
-    private AspectRatioFitter? _fitter;
+    private RatioFitter? _fitter;
     private bool _fitting;
 
     internal RectTransform(GameObject gameObject) : base(gameObject) { }
@@ -166,7 +166,7 @@ public class RectTransform : Transform
         return true;
     }
 
-    internal AspectRatioFitter? Fitter
+    internal RatioFitter? Fitter
     {
         get => _fitter;
         set { _fitter = value; ApplyFitter(); }

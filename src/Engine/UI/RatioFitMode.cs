@@ -1,7 +1,7 @@
 namespace PocketTrials.Engine;
 
-/// <summary>How an <see cref="AspectRatioFitter"/> keeps its rectangle's shape.</summary>
-public enum AspectMode
+/// <summary>How an <see cref="RatioFitter"/> keeps its rectangle's shape.</summary>
+public enum RatioFitMode
 {
     /// <summary>The fitter does nothing.</summary>
     None,

@@ -3,22 +3,22 @@ using System.Numerics;
 namespace PocketTrials.Engine;
 
 /// <summary>
-/// Keeps its rectangle at <see cref="AspectRatio"/> (width / height): by width, by height, fitted inside
+/// Keeps its rectangle at <see cref="Ratio"/> (width / height): by width, by height, fitted inside
 /// the parent or covering it. It re-fits whenever its settings or the rectangles it depends on change.
 /// </summary>
-public sealed class AspectRatioFitter : Component
+public sealed class RatioFitter : Component
 {
-    private AspectMode _mode = AspectMode.None;
+    private RatioFitMode _mode = RatioFitMode.None;
     private float _ratio = 1f;
 
-    public AspectMode AspectMode
+    public RatioFitMode Mode
     {
         get => _mode;
         set { _mode = value; Refit(); }
     }
 
     /// <summary>Width divided by height, kept within 0.001..1000.</summary>
-    public float AspectRatio
+    public float Ratio
     {
         get => _ratio;
         set { _ratio = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.001f, 1000f); Refit(); }
@@ -42,14 +42,14 @@ public sealed class AspectRatioFitter : Component
     {
         switch (_mode)
         {
-            case AspectMode.WidthControlsHeight:
+            case RatioFitMode.WidthControlsHeight:
                 rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, rt.Rect.Width / _ratio);
                 break;
-            case AspectMode.HeightControlsWidth:
+            case RatioFitMode.HeightControlsWidth:
                 rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, rt.Rect.Height * _ratio);
                 break;
-            case AspectMode.FitInParent:
-            case AspectMode.EnvelopeParent:
+            case RatioFitMode.FitInParent:
+            case RatioFitMode.EnvelopeParent:
             {
                 if (rt.Parent is not RectTransform) return;
                 var parent = rt.ParentSize();
@@ -58,7 +58,7 @@ public sealed class AspectRatioFitter : Component
                 rt.AnchoredPosition = Vector2.Zero;
                 // The parent is wider than the ratio: fit by height (or envelope by width), and the reverse.
                 var sizeDelta = Vector2.Zero;
-                if ((parent.Y * _ratio < parent.X) ^ (_mode == AspectMode.FitInParent))
+                if ((parent.Y * _ratio < parent.X) ^ (_mode == RatioFitMode.FitInParent))
                     sizeDelta.Y = parent.X / _ratio - parent.Y;
                 else
                     sizeDelta.X = parent.Y * _ratio - parent.X;
