@@ -1,0 +1,19 @@
+namespace PocketTrials.Game.Minigames.SheepPens;
+
+/// <summary>Tap the sheep into their pens.</summary>
+public static class SheepPensMinigame
+{
+    public static readonly MinigameDefinition Definition = new("SheepPens", "sheep")
+    {
+        Levels = [new(351, SheepPensLevel.Template)],
+        ClearTries = () =>
+        {
+            if (SheepLevel.Instance is { IsDestroyed: false })
+            {
+                SheepLevel.chances = 0;
+                SheepLevel.checking = false;
+            }
+        },
+        ResetStatics = SheepLevel.ResetForTests,
+    };
+}
