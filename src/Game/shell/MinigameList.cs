@@ -1,14 +1,4 @@
 using PocketTrials.Game.Minigames;
-using PocketTrials.Game.Minigames.ArrowShooting;
-using PocketTrials.Game.Minigames.BallJump;
-using PocketTrials.Game.Minigames.ColorMixer;
-using PocketTrials.Game.Minigames.Football;
-using PocketTrials.Game.Minigames.LineWrapping;
-using PocketTrials.Game.Minigames.MovingGrounds;
-using PocketTrials.Game.Minigames.SheepPens;
-using PocketTrials.Game.Minigames.StickCrossing;
-using PocketTrials.Game.Minigames.TubeTracing;
-using PocketTrials.Game.Minigames.WatermelonRing;
 
 namespace PocketTrials.Game;
 
@@ -21,17 +11,17 @@ public static class MinigameList
 {
     public static readonly IReadOnlyList<MinigameDefinition> All =
     [
-        StickCrossingMinigame.Definition,
-        WatermelonRingMinigame.Definition,
-        SheepPensMinigame.Definition,
-        TubeTracingMinigame.Definition,
-        LineWrappingMinigame.Definition,
-        ColorMixerMinigame.Definition,
-        FootballMinigame.Definition,
-        ArrowShootingMinigame.Definition,
-        BallJumpMinigame.Definition,
-        MovingGroundsMinigame.Definition,
-        StickBridgeMinigame.Definition,
+        Minigames.StickCrossing.StickCrossingMinigame.Definition,
+        Minigames.WatermelonRing.WatermelonRingMinigame.Definition,
+        Minigames.SheepPens.SheepPensMinigame.Definition,
+        Minigames.TubeTracing.TubeTracingMinigame.Definition,
+        Minigames.LineWrapping.LineWrappingMinigame.Definition,
+        Minigames.ColorMixer.ColorMixerMinigame.Definition,
+        Minigames.Football.FootballMinigame.Definition,
+        Minigames.ArrowShooting.ArrowShootingMinigame.Definition,
+        Minigames.BallJump.BallJumpMinigame.Definition,
+        Minigames.MovingGrounds.MovingGroundsMinigame.Definition,
+        Minigames.StickCrossing.StickBridgeMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
