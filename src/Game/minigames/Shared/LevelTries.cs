@@ -23,11 +23,11 @@ public sealed class LevelTries : Behaviour
     /// <summary>The mini-game's counter, kept across reloads.</summary>
     public TryCounter Counter = null!;
 
-    /// <summary>Seconds between a miss and the reload for the next try.</summary>
+    /// <summary>Seconds between a miss and the reload for the next try; 0 reloads at the end of this frame.</summary>
     public float ReloadDelay = 1.5f;
 
-    /// <summary>Used-try markers: entry k shows once k tries are used; entry 0 is a spare that never shows.</summary>
-    public GameObject[] Markers = [];
+    /// <summary>Used-try markers: entry k shows once k tries are used; entry 0 is a spare that never shows (may be null).</summary>
+    public GameObject?[] Markers = [];
 
     /// <summary>Hidden when the level ends (the row the markers sit in).</summary>
     public GameObject? MarkerHolder;
@@ -83,7 +83,8 @@ public sealed class LevelTries : Behaviour
             Counter.Retrying = true;
             RetryPending = true;
             if (ShowWrongMark) (WrongMark ?? UIManager.Instance?.wrong)?.SetActive(true);
-            Invoke(nameof(Reload), ReloadDelay);
+            if (ReloadDelay > 0f) Invoke(nameof(Reload), ReloadDelay);
+            else Reload();
             return MissResult.Retry;
         }
         Finished = true;
@@ -104,11 +105,21 @@ public sealed class LevelTries : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Plays on after a lost level was continued (a second chance): the next win or miss counts again,
+    /// as the first try of a fresh counter.
+    /// </summary>
+    public void Continue()
+    {
+        Finished = false;
+        RetryPending = false;
+    }
+
     /// <summary>Shows the markers of the used tries (and only those).</summary>
     public void ShowMarkers()
     {
         for (int k = 1; k < Markers.Length; k++)
-            Markers[k].SetActive(k <= Counter.Used);
+            Markers[k]?.SetActive(k <= Counter.Used);
     }
 
     private void End()
