@@ -41,6 +41,12 @@ public sealed class LevelTries : Behaviour
     /// <summary>Scene reloaded for the next try; null reloads the active scene.</summary>
     public string? RetryScene;
 
+    /// <summary>
+    /// Whether a miss still counts while the reload of an earlier miss of this load is pending (a level
+    /// where several things can go wrong at once, each costing a try); the last one cancels the reload.
+    /// </summary>
+    public bool CountEveryMiss;
+
     /// <summary>Whether the markers of earlier tries show when the level starts.</summary>
     public bool ShowUsedOnStart = true;
 
@@ -75,11 +81,12 @@ public sealed class LevelTries : Behaviour
     /// <summary>Counts a miss: retries (wrong mark, delayed reload) or, on the last try, loses the level.</summary>
     public MissResult Miss()
     {
-        if (Finished || RetryPending) return MissResult.Ignored;
+        if (Finished || (RetryPending && !CountEveryMiss)) return MissResult.Ignored;
         Counter.Used++;
         ShowMarkers();
         if (Counter.Used < Counter.Allowed)
         {
+            if (RetryPending) return MissResult.Retry;
             Counter.Retrying = true;
             RetryPending = true;
             if (ShowWrongMark) (WrongMark ?? UIManager.Instance?.wrong)?.SetActive(true);
@@ -88,6 +95,7 @@ public sealed class LevelTries : Behaviour
             return MissResult.Retry;
         }
         Finished = true;
+        CancelInvoke(nameof(Reload));
         End();
         OnLost?.Invoke();
         UIManager.Instance?.LevelFail();
