@@ -47,6 +47,9 @@ public sealed class LevelTries : Behaviour
     /// </summary>
     public bool CountEveryMiss;
 
+    /// <summary>Whether a win clears the used tries (a level whose misses count over the whole run keeps them).</summary>
+    public bool ClearOnWin = true;
+
     /// <summary>Whether the markers of earlier tries show when the level starts.</summary>
     public bool ShowUsedOnStart = true;
 
@@ -108,7 +111,8 @@ public sealed class LevelTries : Behaviour
         if (Finished) return false;
         Finished = true;
         CancelInvoke(nameof(Reload));
-        End();
+        if (ClearOnWin) Counter.Clear();
+        MarkerHolder?.SetActive(false);
         UIManager.Instance?.LevelComplete();
         return true;
     }
