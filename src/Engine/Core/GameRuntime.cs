@@ -340,8 +340,15 @@ public sealed class GameRuntime
         {
             _toStart.RemoveAll(static b => b.IsDestroyed);
             Scenes.ApplyPending();
+            // The new scene's first-frame steps run before it is drawn, so the first picture of a load
+            // is the scene as it plays (a level built by a start, its objects already placed), never a
+            // half-built one. Objects those steps create start too, a few generations deep.
+            for (int pass = 0; pass < MaxStartPassesAfterLoad && _toStart.Count > 0; pass++) RunStarts();
         }
     }
+
+    /// <summary>How many generations of first-frame steps a scene load runs before its first frame is drawn.</summary>
+    private const int MaxStartPassesAfterLoad = 4;
 
     internal void FlushDestroyed()
     {
