@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
             SyncForQuery();
             int n = 0;
             foreach (var b in _world.BodyList)
-                if (b.Enabled) n++;
+                if (b.Enabled && !IsGround(b)) n++;
             return n;
         }
     }
@@ -161,6 +161,8 @@ public sealed partial class PhysicsWorld
 
         foreach (var rb in _rigidbodies)
             if (rb.MassDirty) ApplyMass(rb);
+
+        ApplyJoints();
     }
 
     private void SyncCollider(Collider2D c)
