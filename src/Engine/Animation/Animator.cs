@@ -322,16 +322,7 @@ public sealed class Animator : Behaviour
 
     private void SendEvent(AnimationClip clip, string method)
     {
-        var received = false;
-        var components = GameObject.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
-            var call = TimerService.Lookup(b.GetType(), method);
-            if (call is null) continue;
-            received = true;
-            Runtime.SafeCall(b, method, call);
-        }
+        var received = GameObject.SendMessage(method, SendMessageOptions.DontRequireReceiver);
         if (!received && _reportedEvents.Add((clip, method)))
             Runtime.Log.Warning($"Animation event '{method}' of clip '{clip.Name}' on '{Name}' has no receiver.");
     }
