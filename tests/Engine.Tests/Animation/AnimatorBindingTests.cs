@@ -1,3 +1,5 @@
+using PocketTrials.Engine.Tests.Particles;
+
 namespace PocketTrials.Engine.Tests.Animation;
 
 /// <summary>Clips that drive an image's fill and objects below the animated one by path.</summary>
@@ -126,5 +128,24 @@ public class AnimatorBindingTests
     {
         var clip = new AnimationClip("c");
         Assert.Throws<ArgumentException>(() => clip.Child(path));
+    }
+
+    [Fact]
+    public void ALoopingClipOnChildrenPlaysWithoutAllocating()
+    {
+        var rt = new GameRuntime();
+        var root = rt.CreateObject("Cups");
+        rt.CreateObject("Glass1", root.Transform);
+        var canvas = UiFactory.CreateCanvas(rt, "Canvas", 0);
+        var bar = UiFactory.CreateImage(canvas.Transform, "Bar", null, Vector2.Zero, new Vector2(100, 20));
+        bar.Transform.SetParent(root.Transform);
+        var clip = new AnimationClip("loop") { Loop = true };
+        clip.Child("Glass1").AddPosition(0f, Vector3.Zero).AddPosition(1f, Vector3.One).AddRotation(0f, 0f).AddRotation(1f, 90f);
+        clip.Child("Bar").AddFill(0f, 0f).AddFill(1f, 1f).AddAlpha(0f, 1f).AddAlpha(1f, 0.5f);
+        root.AddComponent<Animator>(a => { a.AddState("loop", clip); a.DefaultState = "loop"; });
+        for (int i = 0; i < 30; i++) rt.Step(0.05f);
+
+        Assert.Equal(0, SteadyState.AllocatedBytes(60, () => rt.Step(0.05f)));
+        Assert.InRange(bar.FillAmount, 0f, 1f);
     }
 }

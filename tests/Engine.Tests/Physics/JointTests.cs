@@ -1,3 +1,5 @@
+using PocketTrials.Engine.Tests.Particles;
+
 namespace PocketTrials.Engine.Tests.Physics;
 
 public class JointTests
@@ -195,5 +197,20 @@ public class JointTests
 
         Assert.Single(warnings, w => w == "HingeJoint2D on 'Loose' holds nothing: its object has no live Rigidbody2D.");
         Assert.Equal(0, scene.World.BodyCount);
+    }
+
+    [Fact]
+    public void JoinedBodiesStepWithoutAllocating()
+    {
+        var scene = new PhysicsScene();
+        var (wheel, _) = scene.Ball("Wheel", -4, 3, 0.5f);
+        wheel.AddComponent<HingeJoint2D>(h => { h.UseMotor = true; h.Motor = new JointMotor2D(120f, 100f); });
+        var (bob, _) = scene.Ball("Bob", 2, 5, 0.2f);
+        bob.AddComponent<DistanceJoint2D>(d => d.ConnectedAnchor = new Vector2(0, 5));
+        var (mass, _) = scene.Ball("Mass", 6, 0, 0.2f);
+        mass.AddComponent<SpringJoint2D>(s => { s.ConnectedAnchor = new Vector2(6, 3); s.Distance = 2f; });
+        scene.RunSeconds(1f);
+
+        Assert.Equal(0, SteadyState.AllocatedBytes(100, () => scene.Run(1)));
     }
 }
