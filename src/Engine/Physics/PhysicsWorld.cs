@@ -272,6 +272,7 @@ public sealed partial class PhysicsWorld
 
     private void CreateBody(Rigidbody2D rb)
     {
+        ReportScreenCanvasBody(rb);
         ReadPose(rb.Transform, out var pos, out var deg);
         var b = _world.CreateBody(ShapeGeometry.ToAether(pos), deg * Deg2Rad, ToAether(rb.BodyType));
         b.Tag = rb;

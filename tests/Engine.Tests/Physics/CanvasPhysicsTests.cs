@@ -97,4 +97,51 @@ public class CanvasPhysicsTests
         Assert.False(rb.SetCanvasGravity(100f));
         Assert.Equal(2f, rb.GravityScale, 4);
     }
+
+    [Fact]
+    public void TheCanvasFillsTheDefaultCameraViewPixelForPixel()
+    {
+        var scene = new PhysicsScene();
+        scene.Camera();
+        var canvas = CanvasPhysics.CreateCanvas(scene.Runtime, "LevelCanvas", null, Vector2.Zero);
+        var coin = scene.Runtime.CreateUiObject("Coin", canvas.Transform).RectTransform!;
+        coin.SizeDelta = new Vector2(100, 100);
+        coin.AnchoredPosition = new Vector2(-500, 496);
+
+        var full = canvas.RectTransform!.ScreenRect;
+        Assert.Equal(0f, full.XMin, 2);
+        Assert.Equal(0f, full.YMin, 2);
+        Assert.Equal(1920f, full.Width, 1);
+        Assert.Equal(1080f, full.Height, 1);
+        // A child's anchored position is its offset in screen pixels from the centre.
+        var r = coin.ScreenRect;
+        Assert.Equal(960f - 500f, r.XMin + r.Width / 2, 1);
+        Assert.Equal(540f + 496f, r.YMin + r.Height / 2, 1);
+        Assert.Equal(100f, r.Width, 1);
+    }
+
+    [Fact]
+    public void ADynamicBodyOnAScreenSpaceCanvasIsReportedOnce()
+    {
+        var scene = new PhysicsScene();
+        var warnings = new List<string>();
+        scene.Runtime.Log.AddSink(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); });
+        var screen = UiFactory.CreateCanvas(scene.Runtime, "GamePlayCanvas", 0);
+        // A kinematic sensor moved by its Transform is fine there.
+        var marker = scene.Runtime.CreateUiObject("Marker", screen.Transform);
+        marker.AddComponent<BoxCollider2D>(c => c.IsTrigger = true);
+        marker.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
+        for (int i = 0; i < 3; i++)
+        {
+            var go = scene.Runtime.CreateUiObject("Coin", screen.Transform);
+            go.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(100, 100));
+            go.AddComponent<Rigidbody2D>();
+        }
+        var canvas = CanvasPhysics.CreateCanvas(scene.Runtime, "LevelCanvas", null, Vector2.Zero);
+        Coin(scene, canvas, Vector2.Zero);
+
+        scene.Run(2);
+
+        Assert.Equal(new[] { "Rigidbody2D on 'Coin' lies on the screen-space canvas 'GamePlayCanvas': its physics runs in raw pixels, capped at about 100 px/s; lay physics levels out on a canvas made by CanvasPhysics.CreateCanvas." }, warnings);
+    }
 }
