@@ -306,12 +306,15 @@ public sealed class GameRuntime
     internal void SafeCall(Behaviour b, string step, Action<Behaviour> call)
     {
         try { call(b); }
-        catch (Exception e)
-        {
-            string name;
-            try { name = b.GameObject.Name; } catch { name = "?"; }
-            Log.Error($"Exception in {b.GetType().Name}.{step} on '{name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { ReportException(b, step, e); }
+    }
+
+    /// <summary>Logs an exception thrown by a behaviour step, with the object's name.</summary>
+    internal void ReportException(Behaviour b, string step, Exception e)
+    {
+        string name;
+        try { name = b.GameObject.Name; } catch { name = "?"; }
+        Log.Error($"Exception in {b.GetType().Name}.{step} on '{name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
     private void EndOfFrame()
