@@ -8,8 +8,8 @@ public static class FootballHud
 {
     public static Canvas Canvas(GameObject root) => UiKit.Canvas(root.Runtime, "FootballHud", 5, root.Transform);
 
-    /// <summary>Four try markers (five entries: entry 0 is a spare that never shows).</summary>
-    public static GameObject[] Crosses(Canvas canvas) => TryMarkers.Build(canvas.Transform, FootballGame.Tries - 1).Markers;
+    /// <summary>One marker per try (entry 0 is a spare that never shows), so the hearts left are the tries left.</summary>
+    public static GameObject[] Crosses(Canvas canvas) => TryMarkers.Build(canvas.Transform, FootballGame.Tries).Markers;
 
     /// <summary>A hint holder at a reference-screen point whose first child (a hand) bobs.</summary>
     public static GameObject Hint(Canvas canvas, Vector2 screen, string sprite, float angle)
