@@ -187,7 +187,7 @@ public static class ArrowShootingLevel
         limb.InnerRadius = 1.16f;
         limb.StartAngle = 122f;
         limb.EndAngle = 238f;
-        limb.Color = LevelArt.WoodDark;
+        limb.Color = Palette.WoodDark;
         limb.SortingOrder = 29;
         var tipY = 1.3f * MathF.Sin(58f * MathF.PI / 180f);
         var tipX = centre.X - 1.23f * MathF.Cos(58f * MathF.PI / 180f);
@@ -224,15 +224,15 @@ public static class ArrowShootingLevel
                 LevelArt.Box(parent, "Brick", new Vector3((x0 + x1) / 2f, y, 0), new Vector2(x1 - x0 - 0.07f, brickH - 0.07f), colour, 0.05f, -19);
             }
         }
-        LevelArt.CloudAt(parent, new Vector3(5.5f - seed * 1.5f, 2.2f - seed * 1.4f, 0), 0.9f);
+        LevelStage.Cloud(parent, new Vector3(5.5f - seed * 1.5f, 2.2f - seed * 1.4f, 0), 0.9f);
     }
 
     private static void Ground(Transform parent)
     {
-        var grass = LevelArt.Box(parent, "Grass", new Vector3(0, GrassTop - 0.55f, 0), new Vector2(20f, 1.1f), LevelArt.Grass, 0.1f, 20);
+        var grass = LevelArt.Box(parent, "Grass", new Vector3(0, GrassTop - 0.55f, 0), new Vector2(20f, 1.1f), Palette.Grass, 0.1f, 20);
         grass.GameObject.Tag = "Grass";
         grass.GameObject.AddComponent<BoxCollider2D>(b => b.Size = grass.Size);
-        LevelArt.Box(parent, "GrassEdge", new Vector3(0, GrassTop - 0.05f, 0), new Vector2(20f, 0.1f), LevelArt.GrassDark, 0.05f, 21);
+        LevelArt.Box(parent, "GrassEdge", new Vector3(0, GrassTop - 0.05f, 0), new Vector2(20f, 0.1f), Palette.GrassDark, 0.05f, 21);
         LevelArt.Sprite(parent, "Flower", "flower", new Vector3(5.6f, GrassTop + 0.3f, 0), 0.6f, 22);
         LevelArt.Sprite(parent, "Herb", "herb", new Vector3(-5.4f, GrassTop + 0.25f, 0), 0.5f, 22);
     }
@@ -240,10 +240,10 @@ public static class ArrowShootingLevel
     private static void BuildPanda(Transform t, ArrowShooting game)
     {
         const float ledgeY = 0.3f;
-        var ledge = LevelArt.Box(t, "PandaLedge", new Vector3(6.3f, ledgeY, 0), new Vector2(2.6f, 0.3f), LevelArt.Wood, 0.12f, 10, shadow: true, outline: LevelArt.WoodDark);
+        var ledge = LevelArt.Box(t, "PandaLedge", new Vector3(6.3f, ledgeY, 0), new Vector2(2.6f, 0.3f), Palette.Wood, 0.12f, 10, shadow: true, outline: Palette.WoodDark);
         ledge.GameObject.Tag = "Arrow";
         ledge.GameObject.AddComponent<BoxCollider2D>(b => b.Size = ledge.Size);
-        LevelArt.Box(t, "LedgePost", new Vector3(6.3f, (ledgeY + GrassTop) / 2f, 0), new Vector2(0.3f, ledgeY - GrassTop), LevelArt.WoodDark, 0.08f, 9);
+        LevelArt.Box(t, "LedgePost", new Vector3(6.3f, (ledgeY + GrassTop) / 2f, 0), new Vector2(0.3f, ledgeY - GrassTop), Palette.WoodDark, 0.08f, 9);
 
         var panda = LevelArt.Sprite(t, "Panda", "panda", new Vector3(6.9f, ledgeY + 0.75f, 0), 1.2f, 12);
         panda.GameObject.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);

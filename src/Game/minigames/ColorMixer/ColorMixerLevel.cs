@@ -34,8 +34,8 @@ public static class ColorMixerLevel
         view.OrthographicSize = 5f;
         view.Background = Color.FromHex("#FCE3C6");
         LevelArt.Box(root.Transform, "Wall", new Vector3(0, 1.2f, 0), new Vector2(30f, 0.18f), Color.FromHex("#F2C99B"), 0f, -20);
-        LevelArt.Box(root.Transform, "Table", new Vector3(0, -4.2f, 0), new Vector2(30f, 3.2f), LevelArt.Wood, 0.2f, -10);
-        LevelArt.Box(root.Transform, "TableEdge", new Vector3(0, -2.62f, 0), new Vector2(30f, 0.16f), LevelArt.WoodDark, 0.05f, -9);
+        LevelArt.Box(root.Transform, "Table", new Vector3(0, -4.2f, 0), new Vector2(30f, 3.2f), Palette.Wood, 0.2f, -10);
+        LevelArt.Box(root.Transform, "TableEdge", new Vector3(0, -2.62f, 0), new Vector2(30f, 0.16f), Palette.WoodDark, 0.05f, -9);
 
         var canvas = UiKit.Canvas(rt, "ColorMixer", 5, root.Transform);
         var c = canvas.Transform;

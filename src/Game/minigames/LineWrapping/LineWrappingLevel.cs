@@ -23,8 +23,8 @@ public static class LineWrappingLevel
         var view = root.AddComponent<CameraView>();
         view.OrthographicSize = 5f;
         view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 24f, -3.1f, -12f, skyHeight: 5.6f);
-        LevelArt.Box(t, "Ground", new Vector3(0, -4.3f, 0), new Vector2(30f, 2.5f), LevelArt.Grass, 0.2f, -10);
+        LevelStage.Backdrop(t, 24f, -3.1f, -12f, skyHeight: 5.6f);
+        LevelArt.Box(t, "Ground", new Vector3(0, -4.3f, 0), new Vector2(30f, 2.5f), Palette.Grass, 0.2f, -10);
 
         var melon = LevelArt.Watermelon(t, "Watermelon", MelonCentre, MelonRadius * 2f * 0.97f, 5);
         var collider = melon.AddComponent<CircleCollider2D>();
@@ -32,7 +32,7 @@ public static class LineWrappingLevel
         collider.IsTrigger = true;
 
         // The tape peg and the tape: a line from the peg's top, pulled straight up.
-        LevelArt.Box(t, "Peg", TapeBase + new Vector3(0, -0.25f, 0), new Vector2(0.7f, 0.5f), LevelArt.WoodDark, 0.12f, 6, shadow: true);
+        LevelArt.Box(t, "Peg", TapeBase + new Vector3(0, -0.25f, 0), new Vector2(0.7f, 0.5f), Palette.WoodDark, 0.12f, 6, shadow: true);
         LevelArt.Disc(t, "Reel", TapeBase + new Vector3(0, -0.25f, 0), 0.16f, TapeColor, 7);
         var tape = LevelArt.Child(t, "MeasuringLine", TapeBase);
         var measuring = tape.AddComponent<LineRenderer>();

@@ -36,7 +36,7 @@ public static class StickBridgeLevel
         view.OrthographicSize = 5f;
         view.Position = new Vector2(0.5f, 0);
         view.Background = Color.FromHex("#8FD3F4");
-        LevelArt.Backdrop(t, 28f, NearTop, -13f, skyHeight: 4.2f);
+        LevelStage.Backdrop(t, 28f, NearTop, -13f, skyHeight: 4.2f);
 
         var controllerGo = LevelArt.Child(t, "SheepBridgeController", Vector3.Zero);
         var controller = controllerGo.AddComponent<SheepBridgeController>();
@@ -54,16 +54,16 @@ public static class StickBridgeLevel
 
         // Far bridge: a rocky pillar with a wooden deck.
         Cliff(t, "FarCliff", FarEdge, 12f, FarTop);
-        LevelArt.Box(t, "Deck", new Vector3(FarEdge + 5f, FarTop - 0.12f, 0), new Vector2(10.1f, 0.26f), LevelArt.Wood, 0.08f, 3, shadow: true)
-            .OutlineColor = LevelArt.WoodDark;
+        LevelArt.Box(t, "Deck", new Vector3(FarEdge + 5f, FarTop - 0.12f, 0), new Vector2(10.1f, 0.26f), Palette.Wood, 0.08f, 3, shadow: true)
+            .OutlineColor = Palette.WoodDark;
         for (float x = FarEdge + 0.4f; x < FarEdge + 9f; x += 1.2f)
-            LevelArt.Box(t, "Plank", new Vector3(x, FarTop - 0.12f, 0), new Vector2(0.05f, 0.22f), LevelArt.WoodDark, 0.02f, 4);
+            LevelArt.Box(t, "Plank", new Vector3(x, FarTop - 0.12f, 0), new Vector2(0.05f, 0.22f), Palette.WoodDark, 0.02f, 4);
         Zone<CenterCol>(t, "CenterCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
 
         // The lamp post: a stick long enough to reach it leans on it, too steep to climb.
-        var post = LevelArt.Box(t, "LampPost", new Vector3(PostTop.X, (FarTop + PostTop.Y) / 2f, 0), new Vector2(0.2f, PostTop.Y - FarTop), LevelArt.StoneDark, 0.08f, 2, shadow: true);
+        var post = LevelArt.Box(t, "LampPost", new Vector3(PostTop.X, (FarTop + PostTop.Y) / 2f, 0), new Vector2(0.2f, PostTop.Y - FarTop), Palette.StoneDark, 0.08f, 2, shadow: true);
         post.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.2f, PostTop.Y - FarTop));
-        LevelArt.Disc(t, "Lamp", new Vector3(PostTop.X, PostTop.Y + 0.18f, 0), 0.24f, Color.FromHex("#FFE27A"), 3).OutlineColor = LevelArt.StoneDark;
+        LevelArt.Disc(t, "Lamp", new Vector3(PostTop.X, PostTop.Y + 0.18f, 0), 0.24f, Color.FromHex("#FFE27A"), 3).OutlineColor = Palette.StoneDark;
         var upper = Zone<UpperCollider>(t, "UpperCollider", new Vector2(PostTop.X, (FarTop + PostTop.Y) / 2f + 0.1f), new Vector2(0.45f, PostTop.Y - FarTop + 0.4f));
 
         // Where the climbing sheep meets the far bridge: just past its edge, so a sheep on a good ramp
@@ -76,7 +76,7 @@ public static class StickBridgeLevel
         bridgeColl.HopSound = LevelArt.Sound(landing, "jump");
 
         // The stick grows from its base: its shape and collider sit above the object's origin.
-        LevelArt.Box(t, "Chock", new Vector3(StickBase.X - 0.13f, NearTop + 0.05f, 0), new Vector2(0.14f, 0.1f), LevelArt.StoneDark, 0.04f, 6)
+        LevelArt.Box(t, "Chock", new Vector3(StickBase.X - 0.13f, NearTop + 0.05f, 0), new Vector2(0.14f, 0.1f), Palette.StoneDark, 0.04f, 6)
             .GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.14f, 0.1f));
         var stick = LevelArt.Child(t, "Bridge", new Vector3(StickBase, 0));
         stick.Transform.LocalScale = new Vector3(1, RestLength, 1);
@@ -84,7 +84,7 @@ public static class StickBridgeLevel
         shape.Size = new Vector2(StickWidth, 1f);
         shape.Offset = new Vector2(0, 0.5f);
         shape.CornerRadius = 0.03f;
-        shape.Color = LevelArt.WoodDark;
+        shape.Color = Palette.WoodDark;
         shape.SortingOrder = 5;
         stick.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(StickWidth, 1f); b.Offset = new Vector2(0, 0.5f); });
         stick.AddComponent<Rigidbody2D>(b => b.GravityScale = 0);
@@ -117,7 +117,7 @@ public static class StickBridgeLevel
         var demoShape = demo.AddComponent<ShapeRenderer>();
         demoShape.Size = new Vector2(0.05f, 1f);
         demoShape.Offset = new Vector2(0, 0.5f);
-        demoShape.Color = LevelArt.WoodDark.WithAlpha(0.8f);
+        demoShape.Color = Palette.WoodDark.WithAlpha(0.8f);
         demoShape.SortingOrder = 14;
         var hand = LevelArt.Sprite(tutorial.Transform, "Hand", "point_up", new Vector3(0.18f, -0.12f, 0), 0.29f, 15);
         tutorial.AddComponent<tutorialstick>(ts =>
@@ -178,6 +178,6 @@ public static class StickBridgeLevel
         var cliff = LevelArt.Box(t, name, new Vector3((from + to) / 2f, top - h / 2f, 0), new Vector2(w, h), Rock, 0.12f, 1, shadow: true);
         cliff.OutlineColor = RockDark;
         cliff.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(w, h));
-        LevelArt.Box(t, name + "Grass", new Vector3((from + to) / 2f, top - 0.1f, 0), new Vector2(w + 0.1f, 0.24f), LevelArt.Grass, 0.1f, 2);
+        LevelArt.Box(t, name + "Grass", new Vector3((from + to) / 2f, top - 0.1f, 0), new Vector2(w + 0.1f, 0.24f), Palette.Grass, 0.1f, 2);
     }
 }

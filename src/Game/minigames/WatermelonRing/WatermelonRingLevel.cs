@@ -31,15 +31,15 @@ public static class WatermelonRingLevel
         var view = root.AddComponent<CameraView>();
         view.OrthographicSize = 5f;
         view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 24f, -3.2f, -12f, skyHeight: 6.2f);
+        LevelStage.Backdrop(t, 24f, -3.2f, -12f, skyHeight: 6.2f);
 
         // Ground and table.
-        LevelArt.Box(t, "Ground", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.6f), LevelArt.Grass, 0.2f, -10);
+        LevelArt.Box(t, "Ground", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.6f), Palette.Grass, 0.2f, -10);
         var tableTop = -0.8f - layout.MelonSize * 0.45f;
-        LevelArt.Box(t, "Table", new Vector3(0, tableTop - 0.15f, 0), new Vector2(5.2f, 0.34f), LevelArt.Wood, 0.12f, 2, shadow: true);
+        LevelArt.Box(t, "Table", new Vector3(0, tableTop - 0.15f, 0), new Vector2(5.2f, 0.34f), Palette.Wood, 0.12f, 2, shadow: true);
         LevelArt.Box(t, "Cloth", new Vector3(0, tableTop - 0.08f, 0), new Vector2(3.6f, 0.2f), Color.FromHex("#F26B6B"), 0.08f, 3);
-        LevelArt.Box(t, "LegL", new Vector3(-2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), LevelArt.WoodDark, 0.08f, 1);
-        LevelArt.Box(t, "LegR", new Vector3(2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), LevelArt.WoodDark, 0.08f, 1);
+        LevelArt.Box(t, "LegL", new Vector3(-2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), Palette.WoodDark, 0.08f, 1);
+        LevelArt.Box(t, "LegR", new Vector3(2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), Palette.WoodDark, 0.08f, 1);
 
         var melonCentre = new Vector3(0, tableTop + layout.MelonSize * 0.45f, 0);
         LevelArt.Watermelon(t, "Watermelon", melonCentre, layout.MelonSize * 0.9f, 5);
