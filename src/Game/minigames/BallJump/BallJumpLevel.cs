@@ -27,11 +27,7 @@ public static class BallJumpLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Position = new Vector2(-2f, 0);
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelStage.Backdrop(t, 26f, GroundY + 0.6f, -15f, skyHeight: 5.4f);
+        LevelStage.Outdoors(root, GroundY + 0.6f, width: 26f, left: -15f, skyHeight: 5.4f, position: new Vector2(-2f, 0));
 
         var manager = root.AddComponent<BallJumpManager>();
         manager.stonescaling = new Vector3(layout.StoneGrowth, layout.StoneGrowth, 0);
@@ -41,9 +37,8 @@ public static class BallJumpLevel
         manager.FailSound = LevelArt.Sound(root, "wrong");
 
         // Ground: solid under the seesaw, cacti and sand beyond it (touching them is a miss).
-        var ground = LevelArt.Box(t, "Ground", new Vector3(0, GroundY - 1.2f, 0), new Vector2(30f, 2.4f), Palette.Grass, 0.2f, -10);
-        ground.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(30f, 2.4f));
-        LevelArt.Box(t, "GroundEdge", new Vector3(0, GroundY - 0.05f, 0), new Vector2(30f, 0.1f), Palette.GrassDark, 0.05f, -9);
+        var ground = LevelStage.Ground(t, GroundY, depth: 2.4f);
+        ground.GameObject.AddComponent<BoxCollider2D>(b => b.Size = ground.Size);
         // The whole floor is a miss: a ball that comes down anywhere but the goal has failed.
         var miss = LevelArt.Child(t, "MissZone", new Vector3(0, GroundY + 0.25f, 0));
         miss.Tag = "Obstacle";
@@ -133,21 +128,16 @@ public static class BallJumpLevel
 
         BuildGoal(t, layout, manager);
 
-        var cross = LevelArt.Sprite(t, "CrossPanel", "cross_mark", new Vector3(0, 0.3f, 0), 2.2f, 40);
-        cross.GameObject.SetActive(false);
-        manager.crossPanel = cross.GameObject;
+        manager.crossPanel = TryMarkers.WrongMark(t, "CrossPanel", new Vector3(0, 0.3f, 0), 2.2f);
 
         // The tutorial: a hand pressing over the stone.
         var tutorial = LevelArt.Child(t, "TutorialPanel", new Vector3(stoneAt.X - 1.3f, stoneAt.Y - 0.6f, 0));
-        var hand = LevelArt.Sprite(tutorial.Transform, "Hand", "point_up", Vector3.Zero, 1.1f, 30);
-        hand.Transform.DOScale(new Vector3(0.9f, 0.9f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        TutorialHand.Pulse(TutorialHand.Picture(tutorial.Transform, Vector3.Zero, 1.1f, 30), 0.9f / 1.1f);
         manager.tutorialpanel = tutorial;
 
-        var hud = UiKit.Canvas(root.Runtime, "BallJumpHud", 5, t);
+        var hud = LevelHud.Canvas(root, "BallJumpHud");
         var text = layout.Bone ? "Hold to grow the stone, let go to throw the bone to the dog!" : "Hold to grow the stone, let go to throw the ball into the basket!";
-        var hint = UiKit.Label(hud.Transform, "Hint", text, UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, Color.White);
-        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
-        hint.ShadowOffset = new Vector2(0, 3);
+        LevelText.Hint(hud.Transform, text, width: 1500f);
     }
 
     private static void BuildGoal(Transform t, Layout layout, BallJumpManager manager)

@@ -38,9 +38,7 @@ public static class FootballLevel
     public static void BuildFootball(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#8FD3F4");
-        LevelStage.Backdrop(t, 24f, GroundY, -12f, skyHeight: 4.6f);
+        LevelStage.Outdoors(root, GroundY, width: 24f, left: -12f, skyHeight: 4.6f, sky: Palette.SkyDeep);
 
         BuildLawns(t);
         var controller = root.AddComponent<SlicingController>();
@@ -194,8 +192,7 @@ public static class FootballLevel
     public static void BuildMassSplit(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#FFE3C2");
+        LevelStage.View(root, Palette.KitchenWarm);
         // Kitchen: a tiled wall and a counter with a board.
         for (int i = -9; i <= 9; i++)
             for (int j = -5; j <= 4; j++)

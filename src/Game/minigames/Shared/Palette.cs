@@ -30,6 +30,8 @@ public static class Palette
     public static readonly Color Stone = Color.FromHex("#9AA7B4");
     /// <summary>Outlines of stone, metal posts and clamps.</summary>
     public static readonly Color StoneDark = Color.FromHex("#77838F");
+    /// <summary>Straw and hay: pen floors.</summary>
+    public static readonly Color Hay = Color.FromHex("#F3D98B");
     /// <summary>Water in a gap or a river.</summary>
     public static readonly Color Water = Color.FromHex("#4FB6E8");
     /// <summary>The soft drop shadow under raised shapes.</summary>

@@ -17,20 +17,15 @@ public static class SheepPensLevel
     public const float GateX = 1.6f;
 
     public static readonly Color Fence = Color.FromHex("#B9793F");
-    public static readonly Color Hay = Color.FromHex("#F3D98B");
+    public static readonly Color Hay = Palette.Hay;
 
     public static Template Template => new("SheepPens", Build);
 
     public static void Build(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Position = new Vector2(0, -0.6f);
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelStage.Backdrop(t, 26f, 2.4f, -13f, skyHeight: 2.2f);
-        LevelArt.Box(t, "Meadow", new Vector3(0, -2.9f, 0), new Vector2(30f, 10.8f), Palette.Grass, 0.2f, -20);
-        LevelArt.Box(t, "MeadowEdge", new Vector3(0, 2.45f, 0), new Vector2(30f, 0.12f), Palette.GrassDark, 0.05f, -19);
+        LevelStage.Outdoors(root, 2.4f, width: 26f, left: -13f, skyHeight: 2.2f, position: new Vector2(0, -0.6f));
+        LevelStage.Ground(t, top: 2.5f, depth: 10.8f, order: -20, name: "Meadow", edgeHeight: 0.12f);
 
         var level = root.AddComponent<SheepLevel>();
         level.sheepmovespeed = 12;
@@ -76,17 +71,12 @@ public static class SheepPensLevel
         Arrow(t, new Vector3(-4.1f, LaneY, 0), 0f, Hay);
         Arrow(t, new Vector3(LaneX, 0.55f, 0), -90f, Hay);
 
-        var hud = UiKit.Canvas(root.Runtime, "SheepPensHud", 5, t);
+        var hud = LevelHud.Canvas(root, "SheepPensHud");
         var (_, markers) = TryMarkers.Build(hud.Transform, 3);
         level.tries = markers;
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap a sheep to send it home. Gates swing shut!", UiKit.Bottom,
-            new Vector2(430, 40), new Vector2(1000, 60), 40, Color.White);
-        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
-        hint.ShadowOffset = new Vector2(0, 3);
+        LevelText.Hint(hud.Transform, "Tap a sheep to send it home. Gates swing shut!", width: 1000f, anchor: UiKit.Bottom, position: new Vector2(430, 40), size: 40f);
 
-        var wrong = LevelArt.Sprite(t, "WrongPanel", "cross_mark", new Vector3(0, -0.6f, 0), 2.2f, 40);
-        wrong.GameObject.SetActive(false);
-        level.wrongpanel = wrong.GameObject;
+        level.wrongpanel = TryMarkers.WrongMark(t, "WrongPanel", new Vector3(0, -0.6f, 0), 2.2f);
     }
 
     private static sheep Sheep(Transform parent, string name, Vector3 at, bool faceRight)

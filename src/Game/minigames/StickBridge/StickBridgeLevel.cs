@@ -32,11 +32,7 @@ public static class StickBridgeLevel
     public static void Build(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Position = new Vector2(0.5f, 0);
-        view.Background = Color.FromHex("#8FD3F4");
-        LevelStage.Backdrop(t, 28f, NearTop, -13f, skyHeight: 4.2f);
+        LevelStage.Outdoors(root, NearTop, width: 28f, left: -13f, skyHeight: 4.2f, sky: Palette.SkyDeep, position: new Vector2(0.5f, 0));
 
         var controllerGo = LevelArt.Child(t, "SheepBridgeController", Vector3.Zero);
         var controller = controllerGo.AddComponent<SheepBridgeController>();
@@ -48,7 +44,7 @@ public static class StickBridgeLevel
         // Near cliff.
         Cliff(t, "NearCliff", -10f, NearEdge, NearTop);
         // The gap: its floor and the far cliff's face take a stick that falls short.
-        LevelArt.Box(t, "GapFloorArt", new Vector3((NearEdge + FarEdge) / 2f, GapFloor - 0.6f, 0), new Vector2(FarEdge - NearEdge + 0.4f, 1.2f), Color.FromHex("#4FB6E8"), 0.05f, -2);
+        LevelArt.Box(t, "GapFloorArt", new Vector3((NearEdge + FarEdge) / 2f, GapFloor - 0.6f, 0), new Vector2(FarEdge - NearEdge + 0.4f, 1.2f), Palette.Water, 0.05f, -2);
         Zone<GroundCollider>(t, "GapFloor", new Vector2((NearEdge + FarEdge) / 2f, GapFloor), new Vector2(FarEdge - NearEdge + 2f, 0.6f));
         Zone<GroundCollider>(t, "FarFace", new Vector2(FarEdge - 0.06f, (GapFloor + FarTop - 0.5f) / 2f), new Vector2(0.12f, FarTop - 0.5f - GapFloor));
 
@@ -63,7 +59,7 @@ public static class StickBridgeLevel
         // The lamp post: a stick long enough to reach it leans on it, too steep to climb.
         var post = LevelArt.Box(t, "LampPost", new Vector3(PostTop.X, (FarTop + PostTop.Y) / 2f, 0), new Vector2(0.2f, PostTop.Y - FarTop), Palette.StoneDark, 0.08f, 2, shadow: true);
         post.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.2f, PostTop.Y - FarTop));
-        LevelArt.Disc(t, "Lamp", new Vector3(PostTop.X, PostTop.Y + 0.18f, 0), 0.24f, Color.FromHex("#FFE27A"), 3).OutlineColor = Palette.StoneDark;
+        LevelArt.Disc(t, "Lamp", new Vector3(PostTop.X, PostTop.Y + 0.18f, 0), 0.24f, Palette.Sun, 3).OutlineColor = Palette.StoneDark;
         var upper = Zone<UpperCollider>(t, "UpperCollider", new Vector2(PostTop.X, (FarTop + PostTop.Y) / 2f + 0.1f), new Vector2(0.45f, PostTop.Y - FarTop + 0.4f));
 
         // Where the climbing sheep meets the far bridge: just past its edge, so a sheep on a good ramp
@@ -119,39 +115,28 @@ public static class StickBridgeLevel
         demoShape.Offset = new Vector2(0, 0.5f);
         demoShape.Color = Palette.WoodDark.WithAlpha(0.8f);
         demoShape.SortingOrder = 14;
-        var hand = LevelArt.Sprite(tutorial.Transform, "Hand", "point_up", new Vector3(0.18f, -0.12f, 0), 0.29f, 15);
+        var hand = TutorialHand.Picture(tutorial.Transform, new Vector3(0.18f, -0.12f, 0), 0.29f, 15);
         tutorial.AddComponent<tutorialstick>(ts =>
         {
             ts.stick = demo.Transform;
             ts.position = Vector3.Zero;
-            ts.hand = hand.Transform;
+            ts.hand = hand;
             ts.maxLength = 0.45f;
             ts.growSpeed = 0.45f;
         });
         demo.Transform.LocalScale = new Vector3(0.54f, 0.001f, 0.5f);
         bridge.Tutorial = tutorial;
 
-        var caption = LevelArt.Child(t, "HoldText", new Vector3(-4.0f, NearTop - 1.1f, 0));
-        var text = caption.AddComponent<TextRenderer>();
-        text.Text = "Hold to grow the stick, let go to drop it!";
-        text.FontSize = 0.36f;
-        text.BoxSize = new Vector2(9f, 0.7f);
-        text.Color = Color.White;
-        text.SortingOrder = 20;
-        bridge.hold_text = caption;
+        bridge.hold_text = LevelText.Caption(t, "HoldText", "Hold to grow the stick, let go to drop it!", new Vector3(-4.0f, NearTop - 1.1f, 0),
+            size: 0.36f, width: 9f, height: 0.7f).GameObject;
 
-        var hud = UiKit.Canvas(root.Runtime, "StickBridgeHud", 5, t);
+        var hud = LevelHud.Canvas(root, "StickBridgeHud");
         var (holder, markers) = TryMarkers.Build(hud.Transform, 3);
         controller.chanceobj = holder;
         controller.tries = markers;
 
         // The rule, written on the far cliff's face.
-        var rule = LevelArt.Child(t, "Rule", new Vector3(5.2f, -1.4f, 0)).AddComponent<TextRenderer>();
-        rule.Text = "Build a ramp up to the bridge!";
-        rule.FontSize = 0.42f;
-        rule.BoxSize = new Vector2(7f, 0.8f);
-        rule.Color = Color.White;
-        rule.SortingOrder = 20;
+        LevelText.Caption(t, "Rule", "Build a ramp up to the bridge!", new Vector3(5.2f, -1.4f, 0), width: 7f);
 
         // Scenery: a tree on the near cliff, the sheep's house on the bridge, flowers, rock spots.
         LevelArt.Sprite(t, "Tree", "tree", new Vector3(-6.8f, NearTop + 0.95f, 0), 2f, 0);

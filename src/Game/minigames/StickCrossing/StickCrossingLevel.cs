@@ -29,16 +29,11 @@ public static class StickCrossingLevel
     /// <summary>Builds a crossing over the given pillars.</summary>
     public static void Build(GameObject root, (float X, float Width)[] pillars)
     {
-        var rt = root.Runtime;
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 3.2f;
         // Pillar tops a third of the way up the view, the sky above for the growing stick.
-        view.Position = new Vector2(pillars[0].X + 1.1f, TopY + 1.0f);
-        view.Background = Color.FromHex("#8FD3F4");
-
         var width = pillars[^1].X - pillars[0].X + 12f;
-        LevelStage.Backdrop(t, width, TopY - 0.5f, pillars[0].X - 6f, skyHeight: 3.4f);
+        LevelStage.Outdoors(root, TopY - 0.5f, width, left: pillars[0].X - 6f, skyHeight: 3.4f, sky: Palette.SkyDeep,
+            size: 3.2f, position: new Vector2(pillars[0].X + 1.1f, TopY + 1.0f));
 
         var controllerGo = LevelArt.Child(t, "SheepBridgeController", Vector3.Zero);
         var controller = controllerGo.AddComponent<SheepBridgeController>();
