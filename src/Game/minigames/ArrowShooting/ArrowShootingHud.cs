@@ -9,7 +9,7 @@ public static class ArrowShootingHud
     /// <summary>Builds the overlay and wires it into the controller.</summary>
     public static void Build(GameObject root, ArrowShooting game, bool climbing)
     {
-        var canvas = UiKit.Canvas(root.Runtime, "ArrowShootingHud", 5, root.Transform);
+        var canvas = LevelHud.Canvas(root, "ArrowShootingHud");
         var c = canvas.Transform;
 
         // The whole view is the tap area; the drawings above it let taps through.
@@ -19,7 +19,7 @@ public static class ArrowShootingHud
         game.Tapbtn = area.GameObject;
 
         // A pulsing hand by the bow: tap anywhere.
-        var hand = UiKit.Icon(c, "TapHint", "point_up", new Vector2(1f, 0f), new Vector2(-110, 300), 140);
+        var hand = TutorialHand.OnScreen(c, "TapHint", new Vector2(1f, 0f), new Vector2(-110, 300), 140);
         var pulse = hand.GameObject.AddComponent<Scaling>();
         pulse.btnSc = hand.RectTransform;
         pulse.scaleRange = 1.18f;

@@ -15,8 +15,7 @@ public static class FootballHud
     public static GameObject Hint(Canvas canvas, Vector2 screen, string sprite, float angle)
     {
         var holder = UiKit.Rect(canvas.Transform, "Indication", Vector2.Zero, screen, new Vector2(160, 160));
-        var hand = UiKit.Icon(holder, "Hand", sprite, UiKit.Center, Vector2.Zero, 150);
-        hand.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        TutorialHand.OnScreen(holder, "Hand", UiKit.Center, Vector2.Zero, 150, angle, sprite);
         return holder.GameObject;
     }
 

@@ -32,15 +32,30 @@ public static class LevelArt
         return r;
     }
 
-    /// <summary>A rounded rectangle centred on its object.</summary>
+    /// <summary>A rounded rectangle centred on its object, with an optional soft shadow and outline.</summary>
     public static ShapeRenderer Box(Transform parent, string name, Vector3 localPosition, Vector2 size, Color color,
         float corner = 0.12f, int order = 0, bool shadow = false, Color? outline = null)
     {
-        var go = Child(parent, name, localPosition);
-        var s = go.AddComponent<ShapeRenderer>();
-        s.Shape = ShapeKind.RoundedRect;
+        var s = Shape(parent, name, localPosition, ShapeKind.RoundedRect, color, order, shadow, outline);
         s.Size = size;
         s.CornerRadius = corner;
+        return s;
+    }
+
+    /// <summary>A filled circle centred on its object, with an optional soft shadow and outline.</summary>
+    public static ShapeRenderer Disc(Transform parent, string name, Vector3 localPosition, float radius, Color color, int order = 0,
+        bool shadow = false, Color? outline = null)
+    {
+        var s = Shape(parent, name, localPosition, ShapeKind.Circle, color, order, shadow, outline);
+        s.Radius = radius;
+        return s;
+    }
+
+    private static ShapeRenderer Shape(Transform parent, string name, Vector3 localPosition, ShapeKind kind, Color color, int order,
+        bool shadow, Color? outline)
+    {
+        var s = Child(parent, name, localPosition).AddComponent<ShapeRenderer>();
+        s.Shape = kind;
         s.Color = color;
         s.SortingOrder = order;
         if (shadow) s.ShadowColor = Palette.Shadow;
@@ -49,18 +64,6 @@ public static class LevelArt
             s.OutlineColor = o;
             s.OutlineWidth = 0.05f;
         }
-        return s;
-    }
-
-    /// <summary>A filled circle centred on its object.</summary>
-    public static ShapeRenderer Disc(Transform parent, string name, Vector3 localPosition, float radius, Color color, int order = 0)
-    {
-        var go = Child(parent, name, localPosition);
-        var s = go.AddComponent<ShapeRenderer>();
-        s.Shape = ShapeKind.Circle;
-        s.Radius = radius;
-        s.Color = color;
-        s.SortingOrder = order;
         return s;
     }
 

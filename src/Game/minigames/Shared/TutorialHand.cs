@@ -91,6 +91,18 @@ public abstract class TutorialHand : Behaviour
     }
 
     /// <summary>
+    /// The hand on a level's canvas, for levels laid out on the screen: <paramref name="size"/> reference
+    /// pixels at <paramref name="position"/> from <paramref name="anchor"/>, turned by <paramref name="angle"/> degrees.
+    /// Usage: <c>var hand = TutorialHand.OnScreen(hud.Transform, "TapHint", new Vector2(1, 0), new Vector2(-110, 300), 140);</c>
+    /// </summary>
+    public static Image OnScreen(Transform canvas, string name, Vector2 anchor, Vector2 position, float size, float angle = 0f, string sprite = PointUp)
+    {
+        var hand = UiKit.Icon(canvas, name, sprite, anchor, position, size);
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        return hand;
+    }
+
+    /// <summary>
     /// Makes a hand breathe: its scale eases to <paramref name="scale"/> of its size and back, for ever.
     /// For hints that only say "press here". Usage: <c>TutorialHand.Pulse(hand);</c>
     /// </summary>
