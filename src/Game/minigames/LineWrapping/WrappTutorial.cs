@@ -13,9 +13,13 @@ public sealed class WrappTutorial : TutorialHand
 
     /// <summary>The demonstration line (local space), two positions.</summary>
     public LineRenderer scalingLine = null!;
+    /// <summary>Units per second the demonstration line rises.</summary>
     public float scaleSpeed = 1f;
+    /// <summary>Seconds into the current press.</summary>
     public float timer;
+    /// <summary>The hand's pivot at its fingertip.</summary>
     public Transform hand = null!;
+    /// <summary>Pressing.</summary>
     public bool play;
 
     protected override bool Pressing { get => play; set => play = value; }

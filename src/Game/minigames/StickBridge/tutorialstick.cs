@@ -16,10 +16,15 @@ public sealed class tutorialstick : TutorialHand
     private static readonly Vector3 HandDown = new(0.27f, 0.29f, 0f);
     private static readonly Vector3 HandDownTurn = new(-40f, -10f, 30f);
 
+    /// <summary>The demonstration stick; it grows in local y.</summary>
     public Transform stick = null!;
+    /// <summary>Where the demonstration stick stands.</summary>
     public Vector3 position;
+    /// <summary>The hand's picture (it is squeezed and turned while pressing).</summary>
     public Transform hand = null!;
+    /// <summary>Local height at which the demonstration stick is full grown.</summary>
     public float maxLength = 1.5f;
+    /// <summary>Local height per second.</summary>
     public float growSpeed = 1.5f;
     /// <summary>Growing.</summary>
     public bool start;

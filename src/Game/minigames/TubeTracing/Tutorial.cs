@@ -9,14 +9,19 @@ namespace PocketTrials.Game.Minigames.TubeTracing;
 /// </summary>
 public sealed class Tutorial : TutorialHand
 {
+    /// <summary>The line that draws itself.</summary>
     public LineRenderer lineRenderer = null!;
+    /// <summary>World points the line goes through, in order.</summary>
     public Vector3[] points = [];
     /// <summary>World units per second.</summary>
     public float drawSpeed = 2f;
+    /// <summary>The point the segment being drawn starts at.</summary>
     public int currentPointIndex;
+    /// <summary>Length of the segment being drawn.</summary>
     public float distanceBetweenPoints;
     /// <summary>0..1 along the current segment.</summary>
     public float progress;
+    /// <summary>The hand, kept at the start of the segment being drawn.</summary>
     public Transform? hand;
 
     // The line draws on without a pause and starts over at once.

@@ -10,11 +10,17 @@ public sealed class WatermelonRingtutorial : TutorialHand
     private const float PressSeconds = 0.85f;
     private static readonly Vector3 HandDownTurn = new(-35f, 0f, 0f);
 
+    /// <summary>The hand's picture.</summary>
     public Transform hand = null!;
+    /// <summary>The demonstration ring (scale 0 at rest).</summary>
     public Transform obj = null!;
+    /// <summary>Scale the demonstration ring grows towards.</summary>
     public float maxScale = 2.5f;
+    /// <summary>Share of the way to <see cref="maxScale"/> covered per second.</summary>
     public float scalingSpeed = 2f;
+    /// <summary>Seconds into the current press.</summary>
     public float timer;
+    /// <summary>Pressing.</summary>
     public bool play;
 
     protected override bool Pressing { get => play; set => play = value; }
