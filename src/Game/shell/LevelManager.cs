@@ -173,30 +173,12 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>
     /// Clears the per-level chance counters of the mini-games whose instance is alive; a mini-game
-    /// with no live instance is left alone.
+    /// with no live instance is left alone. The skip button, Home and the menu's Play call it, so the
+    /// tries used on a level that was left do not carry into the next time it is played.
     /// </summary>
     public void OnDisables()
     {
-        if (Minigames.StickCrossing.SheepBridgeController.instance is { IsDestroyed: false })
-        {
-            Minigames.StickCrossing.SheepBridgeController.chance = 0;
-            Minigames.StickCrossing.StickBridge.checking = false;
-        }
-        if (Minigames.WatermelonRing.WatermelonRing_Controller.instance is { IsDestroyed: false })
-            Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter = 0;
-        if (Minigames.ColorMixer.ColorMixerGame.instance is { IsDestroyed: false })
-            Minigames.ColorMixer.ColorMixerGame.counter = 0;
-        if (Minigames.SheepPens.SheepLevel.Instance is { IsDestroyed: false })
-        {
-            Minigames.SheepPens.SheepLevel.chances = 0;
-            Minigames.SheepPens.SheepLevel.checking = false;
-        }
-        if (Minigames.Football.FootballGame.Instance is { IsDestroyed: false })
-            Minigames.Football.FootballGame.counter = 0;
-        if (Minigames.BallJump.BallJumpManager.instance is { IsDestroyed: false })
-            Minigames.BallJump.BallJumpManager.chance = 0;
-        if (Minigames.MovingGrounds.SheepManager.instance is { IsDestroyed: false })
-            Minigames.MovingGrounds.SheepManager.chance = 0;
+        foreach (var game in MinigameList.All) game.ClearTries?.Invoke();
     }
 
     internal static void ResetForTests()

@@ -22,7 +22,7 @@ public class ChallengeTests
     public void TheListHasOneChallengePerLevelTypeInTableOrder()
     {
         var entries = ChallengeCatalog.Build();
-        var types = LevelTable.Build().Select(l => l.LevelType).Where(t => t.Length > 0).Distinct().Take(ChallengeCatalog.MaxEntries);
+        var types = LevelTable.Build().Select(l => l.LevelType).Where(t => t.Length > 0).Distinct();
         Assert.Equal(types, entries.Select(e => e.Name));
         Assert.Equal(Enumerable.Range(0, entries.Count), entries.Select(e => e.Index));
         Assert.Equal("Watermelon Ring", Ring.Title);

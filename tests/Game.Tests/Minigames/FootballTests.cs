@@ -11,14 +11,7 @@ public class FootballTests
     private const float TooLong = -3.0f;
     private const float TooShort = 0.5f;
 
-    private static GameHarness OpenFootball()
-    {
-        var game = new GameHarness();
-        LevelManager.ForcedLevelId = 401;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenFootball() => LevelPlay.Open(401, settleFrames: 1);
 
     private static FootballGame Game => FootballGame.Instance!;
 

@@ -7,14 +7,7 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the bread-halving level with scripted swipes.</summary>
 public class SlicingGameTests
 {
-    private static GameHarness OpenBread()
-    {
-        var game = new GameHarness();
-        LevelManager.ForcedLevelId = 402;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenBread() => LevelPlay.Open(402, settleFrames: 1);
 
     private static FootballGame Game => FootballGame.Instance!;
 

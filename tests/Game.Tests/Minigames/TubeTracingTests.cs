@@ -6,14 +6,7 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the tube network with scripted strokes: a finger dragged along the tubes.</summary>
 public class TubeTracingTests
 {
-    private static GameHarness OpenTubes(int levelId = 301)
-    {
-        var game = new GameHarness();
-        LevelManager.ForcedLevelId = levelId;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenTubes(int levelId = 301) => LevelPlay.Open(levelId, settleFrames: 1);
 
     private static TouchController Level => TouchController.Instance!;
 

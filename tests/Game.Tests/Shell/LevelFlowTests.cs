@@ -151,3 +151,38 @@ public class LevelFlowTests
         Assert.Equal(0, PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter);
     }
 }
+
+/// <summary>A retry reloads the gameplay screen: its first picture already holds the level.</summary>
+public class ReloadPictureTests
+{
+    public static TheoryData<int> LevelIds()
+    {
+        var data = new TheoryData<int>();
+        foreach (var level in LevelTable.Build()) data.Add(level.levelID);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void TheFirstFrameAfterAReloadShowsTheLevelAndItsLabel(int levelId)
+    {
+        var game = PocketTrials.Game.Tests.Minigames.LevelPlay.Open(levelId);
+        var label = UIManager.Instance!.LevelNo.Value;
+        game.Runtime.Scenes.LoadScene(game.Runtime.ActiveScene.Name);
+        game.Step(); // the frame that reloads; the host draws right after it
+
+        var level = LevelManager.Instance!.currentLevelInstance;
+        Assert.NotNull(level);
+        Assert.Equal(MinigameList.Find(levelId)!.Value.Level.Template.Name, level!.Name);
+        Assert.Equal(label, UIManager.Instance!.LevelNo.Value);
+    }
+
+    [Fact]
+    public void TheWatermelonRingIsAlreadyShrunkToNothingOnTheFirstFrameOfARetry()
+    {
+        var game = PocketTrials.Game.Tests.Minigames.LevelPlay.Open(102);
+        game.Runtime.Scenes.LoadScene(game.Runtime.ActiveScene.Name);
+        game.Step();
+        Assert.Equal(0f, PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.instance!.Transform.LocalScale.X);
+    }
+}

@@ -19,8 +19,10 @@ public sealed class FootballGame : Behaviour
     public const int Tries = 5;
 
     public static FootballGame? Instance { get; private set; }
+    /// <summary>The football level's tries, kept across the reloads of a retry.</summary>
+    public static readonly TryCounter TryCount = new(Tries);
     /// <summary>Failed tries of the current football level, kept across the reloads of a retry.</summary>
-    public static int counter;
+    public static int counter { get => TryCount.Used; set => TryCount.Used = value; }
     /// <summary>A goal check has run since launch (the try markers are restored only after one).</summary>
     public static bool firsttime;
     /// <summary>Raised when a cut piece's body is handed to the controller.</summary>
@@ -43,6 +45,7 @@ public sealed class FootballGame : Behaviour
     public bool Goal, Collide;
 
     private Rigidbody2D? temp, temp2;
+    private LevelTries? _tries;
     // Both pieces run the share count twice each; only the first count to finish may report.
     private bool _verdictGiven;
     private readonly RigidbodyAssigned _startgame;
@@ -183,16 +186,9 @@ public sealed class FootballGame : Behaviour
             LevelComplete();
             return;
         }
-        if (counter < Tries - 1)
-        {
-            ShowCross(counter);
-            counter++;
-            Runtime.Scenes.LoadScene(Runtime.ActiveScene.Name);
-            return;
-        }
-        LogError("Fail");
+        if (TriesOfThisLoad.OnLastTry) LogError("Fail");
         ShowCross(counter);
-        LevelFail();
+        TriesOfThisLoad.Miss();
     }
 
     private void ShowCross(int index)
@@ -200,11 +196,19 @@ public sealed class FootballGame : Behaviour
         if (index >= 0 && index < Crossimg.Length) Crossimg[index].SetActive(true);
     }
 
+    /// <summary>The level's tries, made on first use (the mass-split level has none).</summary>
+    private LevelTries TriesOfThisLoad => _tries ??= GameObject.AddComponent<LevelTries>(t =>
+    {
+        t.Counter = TryCount;
+        // The crosses are the level's own (restored on start); the reload comes at once, with no wrong mark.
+        t.ReloadDelay = 0f;
+        t.ShowWrongMark = false;
+    });
+
     public void LevelComplete()
     {
         for (int i = 0; i <= counter && i < Crossimg.Length; i++) Crossimg[i].SetActive(false);
-        counter = 0;
-        UIManager.Instance?.LevelComplete();
+        TriesOfThisLoad.Win();
     }
 
     public void LevelFail()
@@ -265,7 +269,7 @@ public sealed class FootballGame : Behaviour
     internal static void ResetForTests()
     {
         Instance = null;
-        counter = 0;
+        TryCount.Reset();
         firsttime = false;
         OnRigidBodyAssigned = null;
     }
