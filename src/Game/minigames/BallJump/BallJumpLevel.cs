@@ -67,14 +67,10 @@ public static class BallJumpLevel
         wedge.Color = Palette.WoodDark;
         wedge.SortingOrder = 2;
         var lever = LevelArt.Child(t, "Lever", new Vector3(Pivot, 0));
-        var plank = lever.AddComponent<ShapeRenderer>();
+        var plank = LevelArt.ShapeOn(lever, ShapeKind.RoundedRect, Palette.Wood, 4, shadow: true, outline: Palette.WoodDark);
         plank.Size = new Vector2(LeverLength, 0.22f);
         plank.CornerRadius = 0.08f;
-        plank.Color = Palette.Wood;
-        plank.OutlineColor = Palette.WoodDark;
         plank.OutlineWidth = 0.04f;
-        plank.ShadowColor = Palette.Shadow;
-        plank.SortingOrder = 4;
         lever.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(LeverLength, 0.22f); b.Density = 1f; });
         // A little cup at the left end carries the ball until the plank stops.
         foreach (var lipX in new[] { -LeverLength / 2f + 0.06f, -LeverLength / 2f + 0.84f })
@@ -103,14 +99,7 @@ public static class BallJumpLevel
         var stoneAt = new Vector3(Pivot.X + LeverLength / 2f - 0.55f, 0.9f, 0);
         var stone = LevelArt.Child(t, "Stone", stoneAt);
         stone.Transform.LocalScale = new Vector3(layout.StoneStart, layout.StoneStart, 1);
-        var rock = stone.AddComponent<ShapeRenderer>();
-        rock.Shape = ShapeKind.Circle;
-        rock.Radius = 0.5f;
-        rock.Color = Palette.Stone;
-        rock.OutlineColor = Palette.StoneDark;
-        rock.OutlineWidth = 0.05f;
-        rock.ShadowColor = Palette.Shadow;
-        rock.SortingOrder = 9;
+        LevelArt.ShapeOn(stone, ShapeKind.Circle, Palette.Stone, 9, shadow: true, outline: Palette.StoneDark).Radius = 0.5f;
         LevelArt.Disc(stone.Transform, "Shine", new Vector3(-0.18f, 0.18f, 0), 0.12f, new Color(1, 1, 1, 0.45f), 10);
         manager.stoneCol = stone.AddComponent<CircleCollider2D>(c => { c.Radius = 0.5f; c.Density = 6f; c.Enabled = false; });
         manager.stoneRB = stone.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0; b.UseAutoMass = true; });

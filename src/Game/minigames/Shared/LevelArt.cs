@@ -52,9 +52,15 @@ public static class LevelArt
     }
 
     private static ShapeRenderer Shape(Transform parent, string name, Vector3 localPosition, ShapeKind kind, Color color, int order,
-        bool shadow, Color? outline)
+        bool shadow, Color? outline) => ShapeOn(Child(parent, name, localPosition), kind, color, order, shadow, outline);
+
+    /// <summary>
+    /// A shape drawn by an object that also has other parts (a body, a collider), in the level's flat look:
+    /// set its size or radius after. Usage: <c>var plank = LevelArt.ShapeOn(lever, ShapeKind.RoundedRect, Palette.Wood, 4, shadow: true);</c>
+    /// </summary>
+    public static ShapeRenderer ShapeOn(GameObject on, ShapeKind kind, Color color, int order = 0, bool shadow = false, Color? outline = null)
     {
-        var s = Child(parent, name, localPosition).AddComponent<ShapeRenderer>();
+        var s = on.AddComponent<ShapeRenderer>();
         s.Shape = kind;
         s.Color = color;
         s.SortingOrder = order;
