@@ -9,7 +9,10 @@ namespace PocketTrials.Game.Minigames;
 /// </summary>
 public static class TryMarkers
 {
-    /// <summary>Builds the row on the level's own canvas; returns the holder and the markers (count + 1 entries).</summary>
+    /// <summary>
+    /// Builds the row on the level's own canvas; returns the holder and the markers (count + 1 entries).
+    /// Usage: <c>level.tries = TryMarkers.Build(LevelHud.Canvas(root, "MyHud").Transform, 3).Markers;</c>
+    /// </summary>
     public static (GameObject Holder, GameObject[] Markers) Build(Transform canvas, int count)
     {
         var holder = UiKit.Rect(canvas, "Chances", UiKit.TopLeft, new Vector2(120 + (count - 1) * 45, -215), new Vector2(count * 90, 90));
@@ -29,5 +32,17 @@ public static class TryMarkers
             markers[k] = cross.GameObject;
         }
         return (holder.GameObject, markers);
+    }
+
+    /// <summary>
+    /// The big cross shown over the play after a miss, hidden until then: <paramref name="size"/> units
+    /// high at <paramref name="at"/>, drawn over the level art.
+    /// Usage: <c>level.TryAgainCross = TryMarkers.WrongMark(t, "TryAgainCross", melonCentre, 1.5f, 12);</c>
+    /// </summary>
+    public static GameObject WrongMark(Transform parent, string name, Vector3 at, float size, int order = 40)
+    {
+        var cross = LevelArt.Sprite(parent, name, "cross_mark", at, size, order).GameObject;
+        cross.SetActive(false);
+        return cross;
     }
 }
