@@ -127,6 +127,8 @@ public static class BallJumpLevel
         var hud = LevelHud.Canvas(root, "BallJumpHud");
         var text = layout.Bone ? "Hold to grow the stone, let go to throw the bone to the dog!" : "Hold to grow the stone, let go to throw the ball into the basket!";
         LevelText.Hint(hud.Transform, text, width: 1500f);
+        // One heart per throw, as the other levels count their tries.
+        manager.tries = TryMarkers.Build(hud.Transform, BallJumpManager.Tries.Allowed).Markers;
     }
 
     private static void BuildGoal(Transform t, Layout layout, BallJumpManager manager)

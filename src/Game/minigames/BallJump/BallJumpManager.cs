@@ -37,6 +37,8 @@ public sealed class BallJumpManager : Behaviour
     public GameObject? crossPanel, happyFace, normalFace, tutorialpanel, gadsmee;
     /// <summary>Decoration that holds the stone up; hidden when it drops.</summary>
     public GameObject? holderArt;
+    /// <summary>Used-throw markers; entry k shows once k throws have failed (entry 0 is a spare).</summary>
+    public GameObject[] tries = [];
     public AudioSource? GrowSound, DropSound, WinSound, FailSound;
 
     private bool _dropped;
@@ -53,6 +55,7 @@ public sealed class BallJumpManager : Behaviour
         _tries = GameObject.AddComponent<LevelTries>(t =>
         {
             t.Counter = Tries;
+            t.Markers = tries;
             t.ReloadDelay = 1f;
             t.RetryScene = GameplayScene.Name;
             // The level shows its own cross where the ball hit.
