@@ -29,10 +29,14 @@ public sealed class UIManager : Behaviour
     public GameObject? rateUsCustom;
     public Text LevelNo = null!;
     public Camera cam = null!;
+    /// <summary>The tube-tracing level's touch surface on this screen, supplied by that level when it starts.</summary>
     public GameObject? lineController;
     public GameObject wrong = null!;
-    /// <summary>The second-chance panel that levels may offer when they are lost.</summary>
-    public LevelFailWithReward? secondChance;
+    /// <summary>
+    /// Levels may offer a second chance after a loss here. Off in the challenge mode, where a loss is
+    /// final (the clock has run out or the attempt failed).
+    /// </summary>
+    public bool SecondChances = true;
 
     // Runtime state.
     /// <summary>The current level's in-level ad placement, when it registered one.</summary>

@@ -1,4 +1,5 @@
 using PocketTrials.Game;
+using PocketTrials.Game.Minigames.StickCrossing;
 
 namespace PocketTrials.Sdk.Tests.Ads;
 
@@ -34,14 +35,14 @@ public class RewardedButtonsTests
         }
         game.Wait(0.7f);
         var ui = UIManager.Instance!;
-        Assert.True(ui.secondChance!.GameObject.ActiveSelf);
+        Assert.True(SecondChancePanel.Of(ui)!.GameObject.ActiveSelf);
         Assert.True(rig.Until(() => rig.Ads.HasRewarded));
 
         game.Tap("ContinueButton");
         Assert.Equal(FullScreenKind.Rewarded, rig.Screen.FullScreen?.Kind);
         Assert.True(ui.Loose);
         rig.WatchAndClose();
-        Assert.False(ui.secondChance.GameObject.ActiveSelf);
+        Assert.False(SecondChancePanel.Of(ui)!.GameObject.ActiveSelf);
         Assert.False(ui.Loose);
         Assert.True(game.WaitUntil(() => Game.Minigames.StickCrossing.SheepBridgeController.instance!.Isplaying, 1f));
     }
