@@ -39,8 +39,20 @@ public sealed class UIManager : Behaviour
     public bool SecondChances = true;
 
     // Runtime state.
-    /// <summary>The current level's in-level ad placement, when it registered one.</summary>
-    public GameObject? gadsmee;
+    /// <summary>
+    /// The current level's in-level ad placement, when it registered one; handed on to the in-game
+    /// advertising network, which fills it.
+    /// </summary>
+    public GameObject? gadsmee
+    {
+        get => _gadsmee;
+        set
+        {
+            _gadsmee = value;
+            GameServices.For(Runtime).InGameAds?.SetPlacement(value);
+        }
+    }
+    private GameObject? _gadsmee;
     public bool Win, Loose;
     /// <summary>One-second tap lock shared by levels (set by a level, cleared by <see cref="SheepBool"/>).</summary>
     public bool oneSheep;

@@ -9,18 +9,18 @@ namespace PocketTrials.Game.Minigames;
 /// </summary>
 public static class LevelArt
 {
-    public static readonly Color Grass = Color.FromHex("#7CCB5B");
-    public static readonly Color GrassDark = Color.FromHex("#5DAE45");
-    public static readonly Color Soil = Color.FromHex("#A9734B");
-    public static readonly Color SoilDark = Color.FromHex("#8A5A39");
-    public static readonly Color Wood = Color.FromHex("#C98B4F");
-    public static readonly Color WoodDark = Color.FromHex("#9C6634");
-    public static readonly Color Stone = Color.FromHex("#9AA7B4");
-    public static readonly Color StoneDark = Color.FromHex("#77838F");
-    public static readonly Color Shadow = new(0, 0, 0, 0.18f);
-    public static readonly Color Cloud = new(1, 1, 1, 0.92f);
-    public static readonly Color Hill = Color.FromHex("#A8DE8A");
-    public static readonly Color HillFar = Color.FromHex("#C5EBB0");
+    public static readonly Color Grass = Palette.Grass;
+    public static readonly Color GrassDark = Palette.GrassDark;
+    public static readonly Color Soil = Palette.Soil;
+    public static readonly Color SoilDark = Palette.SoilDark;
+    public static readonly Color Wood = Palette.Wood;
+    public static readonly Color WoodDark = Palette.WoodDark;
+    public static readonly Color Stone = Palette.Stone;
+    public static readonly Color StoneDark = Palette.StoneDark;
+    public static readonly Color Shadow = Palette.WorldShadow;
+    public static readonly Color Cloud = Palette.Cloud;
+    public static readonly Color Hill = Palette.Hill;
+    public static readonly Color HillFar = Palette.HillFar;
 
     /// <summary>A child object at a local position.</summary>
     public static GameObject Child(Transform parent, string name, Vector3 localPosition)
@@ -91,7 +91,7 @@ public static class LevelArt
     public static void Backdrop(Transform parent, float width, float groundY, float left = -10f, float skyHeight = 5f)
     {
         var back = Child(parent, "Backdrop", Vector3.Zero);
-        Disc(back.Transform, "Sun", new Vector3(left + width * 0.8f, groundY + skyHeight * 0.95f, 0), 0.8f, Color.FromHex("#FFE27A"), -100);
+        Disc(back.Transform, "Sun", new Vector3(left + width * 0.8f, groundY + skyHeight * 0.95f, 0), 0.8f, Palette.Sun, -100);
         for (float x = left; x < left + width; x += 5.5f)
             Disc(back.Transform, "HillFar", new Vector3(x + 2.5f, groundY - 1.8f, 0), 4.2f, HillFar, -99);
         for (float x = left + 2f; x < left + width; x += 6.5f)

@@ -21,7 +21,7 @@ public static class GameplayScene
     /// <summary>Builds the scene; <paramref name="fixedLevel"/> plays that template instead of the saved level.</summary>
     public static void Build(GameRuntime rt, Template? fixedLevel = null)
     {
-        var cam = SceneCamera.Create(rt, Color.FromHex("#8FD3F4"));
+        var cam = SceneCamera.Create(rt, Palette.Sky);
 
         RemoteManager.Ensure(rt);
         var level = rt.CreateObject("Level");

@@ -130,7 +130,7 @@ public static class GameplayScreen
             p.Shape.Radius = 0.05f;
             p.ColorOverLifetime.Enabled = true;
             p.ColorOverLifetime.Start = Color.White;
-            p.ColorOverLifetime.End = Color.FromHex("#FFE27A").WithAlpha(0f);
+            p.ColorOverLifetime.End = Palette.Sun.WithAlpha(0f);
             p.SizeOverLifetime.Enabled = true;
             p.SizeOverLifetime.End = 0.3f;
             p.SortingOrder = 100;
