@@ -199,6 +199,16 @@ public sealed class UIManager : Behaviour
         Runtime.Scenes.LoadScene(2);
     }
 
+    /// <summary>
+    /// Moves on past a level that was not won (the reward of the skip buttons): the level's used tries
+    /// are let go first, so the next time that level type is played it starts fresh.
+    /// </summary>
+    public void SkipLevel()
+    {
+        LevelManager.Instance?.OnDisables();
+        Next();
+    }
+
     /// <summary>Reports the replay, maybe asks for an interstitial, and reloads the current scene.</summary>
     public void Replay()
     {
@@ -211,6 +221,8 @@ public sealed class UIManager : Behaviour
     /// <summary>Maybe asks for an interstitial and goes to the menu.</summary>
     public void Home()
     {
+        // Leaving mid-level: the level's used tries are not carried into its next play.
+        LevelManager.Instance?.OnDisables();
         if (ShowAds && LevelManager.LevelCounter >= 2)
             AdsManager.Instance?.ShowInterstitial("Home from Gameplay");
         Runtime.Scenes.LoadScene(Runtime.Scenes.Find(1) is not null ? 1 : 2);

@@ -46,7 +46,7 @@ public static class GameplayScene
         RewardedAdAdapter? skipAd = null;
         var skip = UiKit.Button(root, "SkipLevel", "Skip", UiKit.TopRight, new Vector2(-180, -90), new Vector2(280, 112), UiKit.Purple, () => skipAd?.CallRewardedAd(), "film");
         skipAd = skip.GameObject.AddComponent<RewardedAdAdapter>(a => a.PlacementName = "Skip Level");
-        skipAd.OnRewardComplete.AddListener(ui.Next);
+        skipAd.OnRewardComplete.AddListener(ui.SkipLevel);
         ui.skipLevelOnVideo = skip.GameObject;
 
         ui.timerBar = TimerStrip.Build(root, rt);
@@ -87,7 +87,7 @@ public static class GameplayScene
         UiKit.Icon(l, "Face", "cry", UiKit.Center, new Vector2(0, 60), 190);
         UiKit.Button(l, "HomeButton", "", UiKit.Bottom, new Vector2(-300, 120), new Vector2(130, 130), UiKit.Blue, ui.Home, "house");
         UiKit.Button(l, "RetryButton", "Retry", UiKit.Bottom, new Vector2(-25, 120), new Vector2(300, 130), UiKit.Orange, ui.Replay, null, 64);
-        UiKit.Button(l, "SkipButton", "Skip", UiKit.Bottom, new Vector2(260, 120), new Vector2(260, 130), UiKit.Purple, ui.Next, "film", 60);
+        UiKit.Button(l, "SkipButton", "Skip", UiKit.Bottom, new Vector2(260, 120), new Vector2(260, 130), UiKit.Purple, ui.SkipLevel, "film", 60);
         ui.Loosepanel = lose.GameObject;
     }
 }
