@@ -39,6 +39,6 @@ public sealed class InGameAdStandIn : IInGameAdSdk
         _boards = go.AddComponent<InGameAdBoards>();
         _boards.Network = this;
         if (_settings.Synchronous || _settings.InitLatency <= 0) _initialized = true;
-        else _ = Task.Delay(TimeSpan.FromSeconds(_settings.InitLatency)).ContinueWith(_ => _initialized = true);
+        else _settings.Clock.After(_settings.InitLatency, () => _initialized = true);
     }
 }
