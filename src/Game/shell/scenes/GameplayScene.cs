@@ -42,14 +42,22 @@ public static class GameplayScene
     private static void BuildTopBar(GameRuntime rt, Transform root, UIManager ui)
     {
         UiKit.Button(root, "HomeButton", "", UiKit.TopLeft, new Vector2(100, -90), new Vector2(120, 120), UiKit.Blue, ui.Home, "house");
-        // Skipping costs a rewarded video: the reward moves on to the next level.
-        RewardedAdAdapter? skipAd = null;
-        var skip = UiKit.Button(root, "SkipLevel", "Skip", UiKit.TopRight, new Vector2(-180, -90), new Vector2(280, 112), UiKit.Purple, () => skipAd?.CallRewardedAd(), "film");
-        skipAd = skip.GameObject.AddComponent<RewardedAdAdapter>(a => a.PlacementName = "Skip Level");
-        skipAd.OnRewardComplete.AddListener(ui.SkipLevel);
-        ui.skipLevelOnVideo = skip.GameObject;
+        ui.skipLevelOnVideo = SkipButton(root, "SkipLevel", UiKit.TopRight, new Vector2(-180, -90), new Vector2(280, 112), 52, ui).GameObject;
 
         ui.timerBar = TimerStrip.Build(root, rt);
+    }
+
+    /// <summary>
+    /// A skip button: skipping costs a rewarded video, and only its reward moves on to the next level
+    /// (offline the ads layer says so and nothing happens; a run without an ads layer grants it at once).
+    /// </summary>
+    private static Button SkipButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, UIManager ui)
+    {
+        RewardedAdAdapter? ad = null;
+        var skip = UiKit.Button(parent, name, "Skip", anchor, position, size, UiKit.Purple, () => ad?.CallRewardedAd(), "film", fontSize);
+        ad = skip.GameObject.AddComponent<RewardedAdAdapter>(a => a.PlacementName = "Skip Level");
+        ad.OnRewardComplete.AddListener(ui.SkipLevel);
+        return skip;
     }
 
     private static void BuildResultPanels(UIManager ui, Transform layer)
@@ -87,7 +95,7 @@ public static class GameplayScene
         UiKit.Icon(l, "Face", "cry", UiKit.Center, new Vector2(0, 60), 190);
         UiKit.Button(l, "HomeButton", "", UiKit.Bottom, new Vector2(-300, 120), new Vector2(130, 130), UiKit.Blue, ui.Home, "house");
         UiKit.Button(l, "RetryButton", "Retry", UiKit.Bottom, new Vector2(-25, 120), new Vector2(300, 130), UiKit.Orange, ui.Replay, null, 64);
-        UiKit.Button(l, "SkipButton", "Skip", UiKit.Bottom, new Vector2(260, 120), new Vector2(260, 130), UiKit.Purple, ui.SkipLevel, "film", 60);
+        SkipButton(l, "SkipButton", UiKit.Bottom, new Vector2(260, 120), new Vector2(260, 130), 60, ui);
         ui.Loosepanel = lose.GameObject;
     }
 }
