@@ -44,6 +44,7 @@ internal static class WindowHost
             {
                 Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
                 Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
+                SteppedFrames = o.FixedStep,
             });
             var rt = session.Runtime;
             using var painter = new DrawListPainter(assets, rt.Log.Warning);

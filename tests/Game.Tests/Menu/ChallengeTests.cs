@@ -1,5 +1,7 @@
 using PocketTrials.Game;
+using PocketTrials.Game.Minigames.TubeTracing;
 using PocketTrials.Game.Minigames.WatermelonRing;
+using PocketTrials.Game.Tests.Minigames;
 
 namespace PocketTrials.Game.Tests.Menu;
 
@@ -85,6 +87,43 @@ public class ChallengeTests
         Assert.Equal(MenuScene.BuildIndex, game.Runtime.ActiveScene.BuildIndex);
         Assert.True(Main.Instance!.challengeSelection.ActiveSelf, "the menu opens on the challenge list");
         Assert.NotNull(game.Runtime.Find("Challenge_" + Ring.Name)!.Transform.Find("Trophy"));
+    }
+
+    [Fact]
+    public void TheTubeChallengeTakesTheStrokeOnItsOwnSurfaceAndCanBeWonAndLost()
+    {
+        var tubes = ChallengeCatalog.Find("TubeTracing")!;
+        var game = OpenSelection(saved: tubes.Index);
+        game.Tap("Challenge_" + tubes.Name);
+        game.Step(2);
+        Assert.Equal(ChallengeScene.BuildIndex, game.Runtime.ActiveScene.BuildIndex);
+        var ui = UIManager.Instance!;
+        // The level brought its touch surface onto the challenge screen, below the result layer.
+        var surface = ui.lineController!;
+        Assert.True(surface.ActiveInHierarchy);
+        Assert.Same(ui.Transform, surface.Transform.Parent);
+        Assert.True(surface.Transform.GetSiblingIndex() < ui.ResultPanel.Transform.GetSiblingIndex());
+
+        // Lifting the finger half way fails the stroke and the challenge starts again.
+        var loads = game.Runtime.Scenes.LoadHistory.Count;
+        TubeTracingTests.Stroke(game, [3, 0]);
+        game.Release();
+        Assert.All(TouchController.Instance!.nodes.SelectMany(n => n.GetConnections()),
+            c => Assert.Equal(TouchController.FailedColor, c.Spline.GetComponent<TubeRenderer>()!.Color));
+        game.Wait(0.7f);
+        game.Step(2);
+        Assert.Contains($"{ChallengeScene.BuildIndex}:{ChallengeScene.Name}", game.Runtime.Scenes.LoadHistory.Skip(loads));
+        Assert.Empty(game.Outcomes);
+
+        TubeTracingTests.Stroke(game, TubeTracingLevel.Triangles.Solution);
+        Assert.True(TouchController.Instance!.IsWin);
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+        Assert.False(UIManager.Instance!.lineController!.ActiveSelf);
+        game.Wait(1f);
+        Assert.True(UIManager.Instance!.Winpanel.ActiveSelf);
+        Assert.True(game.Prefs.HasKey(ChallengeCatalog.BestKey(tubes.Name)));
+        Assert.Equal(tubes.Index + 1, game.Prefs.GetInt("saved", 0));
+        Assert.Equal(0, game.ErrorCount);
     }
 
     [Fact]

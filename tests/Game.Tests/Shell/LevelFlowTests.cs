@@ -1,3 +1,5 @@
+using PocketTrials.Game.Minigames.WatermelonRing;
+using PocketTrials.Game.Tests.Minigames;
 using PocketTrials.Game;
 
 namespace PocketTrials.Game.Tests.Shell;
@@ -149,6 +151,30 @@ public class LevelFlowTests
 
         Assert.Equal(2, PocketTrials.Game.Minigames.StickCrossing.SheepBridgeController.chance);
         Assert.Equal(0, PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter);
+    }
+
+    [Theory]
+    [InlineData("SkipLevel")]
+    [InlineData("HomeButton")]
+    public void LeavingARingLevelAfterAMissDoesNotCarryTheUsedTryIntoItsNextPlay(string control)
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 1); // level 102, the watermelon ring
+        game.Open(GameplayScene.BuildIndex);
+        var ring = WatermelonRingTests.Ring;
+        game.Hold(WatermelonRingTests.HoldFor(ring.minRequiredRange * 0.6f));
+        Assert.True(game.WaitUntil(() => ring.ringPlaced, 6f));
+        Assert.Equal(1, WatermelonRing_Controller.Tries_counter);
+
+        game.Tap(control);
+        game.Step(2);
+        Assert.NotEqual(ring, WatermelonRing_Controller.instance);
+        Assert.Empty(game.Outcomes);
+
+        LevelManager.ForcedLevelId = 102;
+        game.Open(GameplayScene.BuildIndex);
+        Assert.Equal(0, WatermelonRing_Controller.Tries_counter);
+        Assert.All(WatermelonRingTests.Ring.tries.Skip(1), marker => Assert.False(marker.ActiveSelf));
     }
 }
 
