@@ -37,7 +37,8 @@ internal sealed class WindowPlacementKeeper
         if (_saved is not { } saved) return;
         if (saved.ProblemOn(Monitors()) is { } problem)
         {
-            _log($"warning: the window's saved place ({saved.Width} x {saved.Height} at {saved.X}, {saved.Y}) does not suit the screens: {problem}; the window opens at its default size.");
+            _log($"warning: the window's saved place in '{WindowPlacementFile.PathIn(_dataDir)}' ({saved.Width} x {saved.Height} at {saved.X}, {saved.Y}) " +
+                 $"does not suit the screens: {problem}; the window opens at its default size.");
             int m = Raylib.GetCurrentMonitor();
             var origin = Raylib.GetMonitorPosition(m);
             Raylib.SetWindowSize(WindowHost.StartWidth, WindowHost.StartHeight);
