@@ -118,6 +118,12 @@ public class PublishedBuildTests(PublishedBuild build) : IClassFixture<Published
             Assert.Equal((100, 50, 1000, 600), (saved.RootElement.GetProperty("x").GetInt32(), saved.RootElement.GetProperty("y").GetInt32(),
                 saved.RootElement.GetProperty("width").GetInt32(), saved.RootElement.GetProperty("height").GetInt32()));
 
+        // Full screen fills the screen, and the windowed place it goes back to is what is kept.
+        Assert.Equal((1280, 720), Run("{\"version\":1,\"x\":100,\"y\":50,\"width\":1000,\"height\":600,\"fullScreen\":true}", warns: false));
+        using (var saved = JsonDocument.Parse(File.ReadAllText(window)))
+            Assert.Equal((1000, 600, true), (saved.RootElement.GetProperty("width").GetInt32(), saved.RootElement.GetProperty("height").GetInt32(),
+                saved.RootElement.GetProperty("fullScreen").GetBoolean()));
+
         Assert.Equal((1280, 720), Run("{\"version\":1,\"x\":5000,\"y\":50,\"width\":1000,\"height\":600,\"fullScreen\":false}", warns: true));
         Assert.Equal((1280, 720), Run("{\"version\":1,\"x\":10,\"width\":-3", warns: true));
         // The default written at the exit of a refused place reads back cleanly.
