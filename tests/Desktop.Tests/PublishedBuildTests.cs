@@ -131,6 +131,35 @@ public class PublishedBuildTests(PublishedBuild build) : IClassFixture<Published
     }
 
     [Fact]
+    public void TheTrimmedBuildWritesTheSameLevelListAndAnalyticsLinesAsTheFullOne()
+    {
+        // The trimmed framework keeps what the game's JSON needs by reflection: the level list and the analytics
+        // event log, after the player accepts the policy, come out the same as from the framework-dependent build.
+        using var home = new TempDir();
+        var script = home.File("accept.txt");
+        File.WriteAllText(script, "1 tap @AcceptButton\n");
+        string[] run = ["--headless", "--input", script, "--seconds", "12"];
+
+        var published = DesktopProcess.Wait(build.PlayerStart(home.Path, ["--list-levels"]), 60);
+        var full = DesktopProcess.Run(["--list-levels"], display: false);
+        Assert.True(published.ExitCode == 0 && full.ExitCode == 0, published.Stderr + full.Stderr);
+        Assert.Equal(full.Stdout, published.Stdout);
+
+        var report = home.File("report.json");
+        var p = DesktopProcess.Wait(build.PlayerStart(home.Path, [.. run, "--data-dir", home.File("published"), "--report", report]), 60);
+        var f = DesktopProcess.Run([.. run, "--data-dir", home.File("full")], display: false);
+        Assert.True(p.ExitCode == 0 && f.ExitCode == 0, p.Stderr + f.Stderr);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
+            Assert.Empty(doc.RootElement.GetProperty("errors").EnumerateArray());
+
+        static string[] Events(string folder) => File.ReadAllLines(Path.Combine(folder, "analytics-events.jsonl"))
+            .Select(line => { var o = System.Text.Json.Nodes.JsonNode.Parse(line)!.AsObject(); o.Remove("time"); return o.ToJsonString(); }).ToArray();
+        var expected = Events(home.File("full"));
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, Events(home.File("published")));
+    }
+
+    [Fact]
     public void TheFolderHoldsTheRuntimeRaylibTheAssetsAndAMenuEntryThatInstallsForThisFolder()
     {
         build.Require();
