@@ -11,7 +11,7 @@ namespace PocketTrials.Game;
 public static class ChallengeSelection
 {
     private const int Columns = 5;
-    private static readonly Vector2 CardSize = new(300, 320);
+    private static readonly Vector2 CardSize = new(280, 300);
 
     public static GameObject Build(GameRuntime rt, Transform root, Main menu)
     {
@@ -40,8 +40,8 @@ public static class ChallengeSelection
                 var e = entries[p * perPage + j];
                 int row = j / Columns, col = j % Columns;
                 var inRow = Math.Min(Columns, onPage - row * Columns);
-                var x = (col - (inRow - 1) / 2f) * (CardSize.X + 36);
-                var y = rows == 1 ? -40 : 90 - row * (CardSize.Y + 40);
+                var x = (col - (inRow - 1) / 2f) * (CardSize.X + 30);
+                var y = rows == 1 ? -40 : 105 - row * (CardSize.Y + 30);
                 BuildCard(rt, pages[p].Transform, menu, e, new Vector2(x, y), locked: e.Index > open,
                     best: prefs.HasKey(ChallengeCatalog.BestKey(e.Name)) ? prefs.GetFloat(ChallengeCatalog.BestKey(e.Name)) : null);
             }
@@ -55,7 +55,7 @@ public static class ChallengeSelection
     private static void BuildPageTurner(Transform board, GameObject[] pages, int first)
     {
         var current = first;
-        var label = UiKit.Label(board, "ChallengePageLabel", "", UiKit.Bottom, new Vector2(0, 50), new Vector2(300, 60), 40, UiKit.Ink);
+        var label = UiKit.Label(board, "ChallengePageLabel", "", UiKit.Bottom, new Vector2(0, 48), new Vector2(300, 60), 40, UiKit.Ink);
         Button? prev = null, next = null;
         void Show(int page)
         {
@@ -86,16 +86,16 @@ public static class ChallengeSelection
         number.RaycastTarget = false;
         UiKit.Label(number.Transform, "Digit", (e.Index + 1).ToString(CultureInfo.InvariantCulture), UiKit.Center, new Vector2(0, 2), new Vector2(64, 64), 38, Color.White);
         UiKit.Icon(c, "Picture", e.Icon, UiKit.Center, new Vector2(0, 40), 150);
-        UiKit.Label(c, "Name", e.Title, UiKit.Bottom, new Vector2(0, 90), new Vector2(280, 60), 38, UiKit.Ink);
+        UiKit.Label(c, "Name", e.Title, UiKit.Bottom, new Vector2(0, 90), new Vector2(CardSize.X - 20, 60), 38, UiKit.Ink);
         if (!locked)
-            UiKit.Label(c, "Best", beaten ? $"Best {best:0.0} s" : "Not beaten yet", UiKit.Bottom, new Vector2(0, 40), new Vector2(280, 44), 30,
+            UiKit.Label(c, "Best", beaten ? $"Best {best:0.0} s" : "Not beaten yet", UiKit.Bottom, new Vector2(0, 40), new Vector2(CardSize.X - 20, 44), 30,
                 beaten ? Color.FromHex("#B7791F") : new Color(0.18f, 0.23f, 0.3f, 0.55f));
         if (beaten) UiKit.Icon(c, "Trophy", "trophy", UiKit.TopRight, new Vector2(-44, -44), 70);
 
         var lockLayer = UiKit.Panel(c, "Locker", UiKit.Center, Vector2.Zero, CardSize, new Color(0.16f, 0.2f, 0.28f, 0.72f), 40f, shadow: false);
         lockLayer.GameObject.AddComponent<Button>(); // a locked card takes the tap and does nothing
         UiKit.Icon(lockLayer.Transform, "Lock", "lock", UiKit.Center, new Vector2(0, 20), 120);
-        UiKit.Label(lockLayer.Transform, "Hint", "Beat the one before", UiKit.Bottom, new Vector2(0, 50), new Vector2(280, 50), 30, Color.White);
+        UiKit.Label(lockLayer.Transform, "Hint", "Beat the one before", UiKit.Bottom, new Vector2(0, 50), new Vector2(CardSize.X - 20, 50), 30, Color.White);
         lockLayer.GameObject.SetActive(locked);
         card.GameObject.AddComponent<levels>(l =>
         {
