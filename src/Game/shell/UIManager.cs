@@ -175,6 +175,12 @@ public sealed class UIManager : Behaviour
             return false;
         }
         _outcomeReported = true;
+        // A result panel is never covered by the rating panel: an outcome closes it.
+        if (rateUsCustom is { ActiveSelf: true } rating)
+        {
+            if (GameObject.GetComponent<InAppReviewManager>() is { } review) review.Close();
+            else rating.SetActive(false);
+        }
         GameHooks.For(Runtime).Report(new LevelOutcome(outcome, LevelNo.Value, Time.FrameCount, Time.Time));
         return true;
     }
