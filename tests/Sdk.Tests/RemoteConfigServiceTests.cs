@@ -98,6 +98,18 @@ public sealed class RemoteConfigServiceTests : IDisposable
     }
 
     [Fact]
+    public void CachingTheAnswerNeverWritesThroughALinkPlantedAtATemporaryName()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var victim = File("victim.txt", "keep me");
+        System.IO.File.CreateSymbolicLink(Path.Combine(DataFolder, RemoteConfigService.CacheFileName + ".tmp"), victim);
+        var (game, service, responses) = Make(File("config.json", Good));
+        Assert.Equal(ConfigOrigin.Remote, Fetch(game, service, responses).RequestOrigin);
+        Assert.Equal("keep me", System.IO.File.ReadAllText(victim));
+        Assert.Equal(Good, System.IO.File.ReadAllText(Path.Combine(DataFolder, RemoteConfigService.CacheFileName)));
+    }
+
+    [Fact]
     public void AMissingSourceWithoutACacheGivesDefaults()
     {
         var (game, service, responses) = Make(Path.Combine(_dir.FullName, "nowhere.json"));

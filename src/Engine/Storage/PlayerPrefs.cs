@@ -208,24 +208,14 @@ public sealed class PlayerPrefs : IDisposable
     private bool WriteAtomically(byte[] bytes)
     {
         var path = _path!;
-        var folder = Path.GetDirectoryName(path)!;
-        var temp = Path.Combine(folder, $"{Path.GetFileName(path)}.tmp-{Guid.NewGuid():N}");
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                WriteBytes(stream, bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, bytes, WriteBytes);
             return true;
         }
         catch (Exception e)
         {
             _log?.Error($"Saving preferences to '{path}' failed ({e.GetType().Name}: {e.Message}); the previous file is kept.");
-            try { if (File.Exists(temp)) File.Delete(temp); }
-            catch { /* best effort: a stray temp file is harmless and is removed at the next open */ }
             return false;
         }
     }
@@ -233,7 +223,7 @@ public sealed class PlayerPrefs : IDisposable
     private void Load()
     {
         var path = _path!;
-        RemoveStaleTempFiles(path);
+        AtomicFile.RemoveStaleTemps(path);
         if (!File.Exists(path)) return;
         string? problem;
         try
@@ -261,18 +251,6 @@ public sealed class PlayerPrefs : IDisposable
             _log?.Warning($"Preferences file '{path}' is unusable: {problem}, and it could not be moved to '{aside}' ({e.Message}). " +
                           "Default preferences are used and nothing will be saved this session, so the file is left untouched.");
         }
-    }
-
-    private static void RemoveStaleTempFiles(string path)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(path)!;
-            if (!Directory.Exists(folder)) return;
-            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".tmp-*"))
-                File.Delete(stale);
-        }
-        catch { /* leftovers of an interrupted save are never read, so failing to remove them is harmless */ }
     }
 
     /// <summary>Reads the file's entries; returns what is wrong with it, or null when it is sound.</summary>

@@ -152,13 +152,7 @@ public sealed class RemoteConfigService : IRemoteConfig
     private void WriteCache(string text)
     {
         if (_cachePath is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(_cachePath)!);
-            var temp = _cachePath + ".tmp";
-            File.WriteAllText(temp, text);
-            File.Move(temp, _cachePath, overwrite: true);
-        }
+        try { AtomicFile.WriteText(_cachePath, text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"The remote config could not be cached: {e.Message}");
