@@ -26,4 +26,22 @@ public class BadDataFolderTests
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
         Assert.Single(r.Stderr.Split('\n'), l => l.Contains("monetization log") && l.Contains("cannot be written"));
     }
+
+    [Theory]
+    [InlineData("/proc/pocket-trials-data")]
+    [InlineData("{file}/data")]
+    public void ADataFolderThatCannotBeCreatedGetsAPlainMessageAndExitCode2(string dataDir)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("file"), "");
+        dataDir = dataDir.Replace("{file}", dir.File("file"));
+
+        var r = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dataDir], display: false, unsetDisplay: true);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains($"--data-dir: the data folder '{dataDir}' cannot be created", r.Stderr);
+        Assert.DoesNotContain("   at ", r.Stderr);
+        Assert.DoesNotContain("Exception", r.Stderr);
+        if (dataDir.StartsWith(dir.Path)) Assert.Contains("is a file, not a folder", r.Stderr);
+    }
 }
