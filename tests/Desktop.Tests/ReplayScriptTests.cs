@@ -64,6 +64,10 @@ public class ReplayScriptTests
     [InlineData("0 down @", 1, "name")]
     [InlineData("0 down @\"open", 1, "not closed")]
     [InlineData("0 down NaN 3", 1, "not a number")]
+    [InlineData("0 up\n1e10 tap 1 1", 2, "later than 86400 s")]
+    [InlineData("1 tap 1 1 1e300", 1, "longer than 86400 s")]
+    [InlineData("0 up\n0 up\n2 hold Space 1e300", 3, "longer than 86400 s")]
+    [InlineData("0 move 1e300 5", 1, "outside the 1920 x 1080 screen")]
     public void ABadLineIsNamedByItsNumber(string text, int line, string fragment)
     {
         var e = Assert.Throws<ReplayParseException>(() => ReplayScript.Parse(text));

@@ -11,6 +11,11 @@ namespace PocketTrials.Desktop;
 /// </summary>
 public static class HostCommandLine
 {
+    /// <summary>The longest run asked for by --seconds (a day of game-loop time); a longer one would never end in practice.</summary>
+    public const double MaxRunSeconds = 86_400;
+    /// <summary>The most frames --frames may ask for: a day of frames at 60 a second.</summary>
+    public const int MaxRunFrames = (int)(MaxRunSeconds * 60);
+
     /// <summary>Parses <paramref name="args"/>; <paramref name="getEnv"/> reads environment variables (the default data folder).</summary>
     public static CommandLineResult Parse(string[] args, Func<string, string?>? getEnv = null)
     {
@@ -21,7 +26,7 @@ public static class HostCommandLine
         var level = new Option<int?>("--level") { Description = "Level to play, by its id (see --list-levels).", HelpName = "ID", CustomParser = r => ParseInt(r, "--level", min: 0) };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run.", HelpName = "N", CustomParser = r => ParseInt(r, "--seed", min: int.MinValue) };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no display needed); frames are stepped at exactly 1/60 s." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames.", HelpName = "N", CustomParser = r => ParseInt(r, "--frames", min: 1) };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames.", HelpName = "N", CustomParser = r => ParseInt(r, "--frames", min: 1, max: MaxRunFrames) };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game-loop time.", HelpName = "S", CustomParser = r => ParseSeconds(r, "--seconds") };
         var input = new Option<string>("--input") { Description = "Replay a script of timed pointer and key events (see README); frames are stepped at exactly 1/60 s.", HelpName = "FILE" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the final frame at exit (needs a display).", HelpName = "FILE" };
@@ -111,7 +116,7 @@ public static class HostCommandLine
     private static CommandLineResult Usage(string message) =>
         CommandLineResult.Exit(CommandLineResult.UsageError, null, $"{message}{Environment.NewLine}Run with --help to see every option.");
 
-    private static int? ParseInt(ArgumentResult r, string name, int min)
+    private static int? ParseInt(ArgumentResult r, string name, int min, int max = int.MaxValue)
     {
         if (r.Tokens.Count == 0) { r.AddError($"{name} needs a value."); return null; }
         var text = r.Tokens[0].Value;
@@ -123,6 +128,11 @@ public static class HostCommandLine
         if (v < min)
         {
             r.AddError($"{name}: {v} is out of range (it must be at least {min}).");
+            return null;
+        }
+        if (v > max)
+        {
+            r.AddError($"{name}: {v} is out of range (at most {max}, a day of frames at 60 a second).");
             return null;
         }
         return v;
@@ -140,6 +150,11 @@ public static class HostCommandLine
         if (v <= 0)
         {
             r.AddError($"{name}: {text} must be more than 0.");
+            return null;
+        }
+        if (v > MaxRunSeconds)
+        {
+            r.AddError($"{name}: {text} is too long (at most {MaxRunSeconds} s, a day).");
             return null;
         }
         return v;

@@ -15,6 +15,10 @@ public sealed class ReplayScript
 {
     /// <summary>Seconds a tap lasts when the line gives none.</summary>
     public const double DefaultTapHold = 0.1;
+    /// <summary>Latest time and longest hold a line may give: a day, the longest run the command line allows.</summary>
+    public const double MaxSeconds = HostCommandLine.MaxRunSeconds;
+    /// <summary>A point this far outside the reference screen is a typing slip, not a place to touch.</summary>
+    public const double MaxCoordinate = 100_000;
 
     private ReplayScript(IReadOnlyList<ReplayEvent> events) => Events = events;
 
@@ -46,6 +50,7 @@ public sealed class ReplayScript
     {
         var time = Number(t[0], line, "time");
         if (time < 0) throw new ReplayParseException(line, $"the time {t[0]} is negative.");
+        if (time > MaxSeconds) throw new ReplayParseException(line, $"the time {t[0]} is later than {MaxSeconds} s (a day), the longest run.");
         if (t.Count < 2) throw new ReplayParseException(line, "an event name must follow the time.");
         var name = t[1].ToLowerInvariant();
         var args = t.Skip(2).ToList();
@@ -96,8 +101,8 @@ public sealed class ReplayScript
             return e => e with { Target = target };
         }
         if (args.Count < 2) throw new ReplayParseException(line, $"{ev} needs a point X Y or an object @Name.");
-        var x = Number(args[0], line, "X");
-        var y = Number(args[1], line, "Y");
+        var x = Coordinate(args[0], line, "X");
+        var y = Coordinate(args[1], line, "Y");
         used = 2;
         return e => e with { Position = new Vector2((float)x, (float)y) };
     }
@@ -114,10 +119,20 @@ public sealed class ReplayScript
         return v;
     }
 
+    /// <summary>A hold in seconds: more than 0, at most <see cref="MaxSeconds"/>.</summary>
     private static double Positive(string text, int line, string what)
     {
         var v = Number(text, line, what);
         if (v <= 0) throw new ReplayParseException(line, $"{what} {text} must be more than 0.");
+        if (v > MaxSeconds) throw new ReplayParseException(line, $"{what} {text} is longer than {MaxSeconds} s (a day), the longest run.");
+        return v;
+    }
+
+    private static double Coordinate(string text, int line, string what)
+    {
+        var v = Number(text, line, what);
+        if (Math.Abs(v) > MaxCoordinate)
+            throw new ReplayParseException(line, $"{what} {text} is far outside the 1920 x 1080 screen (at most {MaxCoordinate} pixels either way).");
         return v;
     }
 
