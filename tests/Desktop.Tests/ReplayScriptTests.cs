@@ -82,4 +82,22 @@ public class ReplayScriptTests
         var script = ReplayScript.Parse("0 down 1 2\r\n0.5 up\r\n");
         Assert.Equal(2, script.Events.Count);
     }
+
+    public static TheoryData<string, string> HostileLines => new()
+    {
+        { "0 " + new string('w', 1_000_000), "unknown event 'wwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwww... (1000000 characters)'" },
+        { "0 tap 1 " + new string('9', 500) + "x", "Y '9999999999999999999999999999999999999999... (501 characters)' is not a number" },
+        { "0 key \u001b[31mred", "unknown key '?[31mred'" },
+        { "0 up\n\u0001\u0002\0\u00ff", "line 2: this is not text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLines))]
+    public void ABadLineIsEchoedCutShortWithNothingUnprintable(string text, string expected)
+    {
+        var e = Assert.Throws<ReplayParseException>(() => ReplayScript.Parse(text));
+        Assert.Contains(expected, e.Message);
+        Assert.True(e.Message.Length < 200, $"the message is {e.Message.Length} characters long");
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
 }

@@ -102,6 +102,7 @@ public static class HostCommandLine
             return "--gallery needs a display, and --headless runs without a window: drop --headless (under no display, run through xvfb-run).";
         if (o.Headless && o.Frames is null && o.Seconds is null && o.InputFile is null && !o.Bench && !o.ListLevels)
             return "--headless needs an end: give --frames, --seconds or --input.";
+        if (o.InputFile is not null && Directory.Exists(o.InputFile)) return $"--input: '{o.InputFile}' is a folder; give the replay script file inside it.";
         if (o.InputFile is not null && !File.Exists(o.InputFile)) return $"--input: the file '{o.InputFile}' does not exist.";
         foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--gallery", o.GalleryDir), ("--report", o.ReportFile) })
             if (path is not null && (path.Length == 0 || path.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
@@ -110,6 +111,7 @@ public static class HostCommandLine
             return $"--screenshot: '{o.Screenshot}' must name a .png file.";
         if (o.Scene is not null && o.Scene.Trim().Length == 0) return "--scene: give a scene name or build index.";
         if (o.RemoteConfig is not null && o.RemoteConfig.Trim().Length == 0) return "--remote-config: give a file path or an http(s) address.";
+        if (o.RemoteConfig is not null && PocketTrials.Sdk.RemoteConfigService.SourceProblem(o.RemoteConfig) is { } source) return $"--remote-config: {source}.";
         return null;
     }
 

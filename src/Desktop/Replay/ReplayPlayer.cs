@@ -112,9 +112,9 @@ public sealed class ReplayPlayer
         }
         Vector2? found;
         try { found = _resolve(e.Target); }
-        catch (Exception ex) { found = null; _error($"Replay line {e.Line}: looking up '{e.Target}' failed ({ex.Message}); event skipped."); point = default; return false; }
+        catch (Exception ex) { found = null; _error($"Replay line {e.Line}: looking up '{ReplayScript.Echo(e.Target)}' failed ({ex.Message}); event skipped."); point = default; return false; }
         if (found is { } f) { point = f; return true; }
-        _error($"Replay line {e.Line}: no object named '{e.Target}' at {e.Time:0.###} s; event skipped.");
+        _error($"Replay line {e.Line}: no object named '{ReplayScript.Echo(e.Target)}' at {e.Time:0.###} s; event skipped.");
         point = default;
         return false;
     }
