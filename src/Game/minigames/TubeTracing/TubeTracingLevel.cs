@@ -143,7 +143,7 @@ public static class TubeTracingLevel
         controller.FailSound = LevelArt.Sound(root, "wrong");
         controller.tutorial = BuildHint(t, layout, splines);
 
-        LevelText.Caption(t, "Caption", "Fill every tube in one stroke - don't lift your finger!", new Vector3(0, -5.35f, 0),
+        LevelText.Caption(t, "Caption", "Fill every tube in one stroke - don't lift your finger!", new Vector3(0, -4.5f, 0),
             size: 0.5f, width: 18f, color: Palette.CaptionDark, height: 0.9f);
     }
 

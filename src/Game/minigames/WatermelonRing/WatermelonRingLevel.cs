@@ -88,7 +88,7 @@ public static class WatermelonRingLevel
         tut.scalingSpeed = 2.4f;
         controller.tutorial = tutorial;
 
-        controller.hold_Text = LevelText.Caption(t, "HoldText", "Hold to grow the ring, let go to drop it!", new Vector3(0, -4.3f, 0), width: 14f).GameObject;
+        controller.hold_Text = LevelText.Caption(t, "HoldText", "Hold to grow the ring, let go to drop it!", new Vector3(0, -3.65f, 0), width: 14f).GameObject;
 
         controller.tries = WatermelonRingHud.Build(root);
     }
