@@ -55,6 +55,8 @@ public static class MenuScene
 
         menu.info = BuildInfo(root, menu, saved);
         menu.challengeSelection = ChallengeSelection.Build(rt, root, menu);
+        // The start-up may still show an app-open ad on its own here; the first touch stops it.
+        AppOpenStandby.Build(root);
     }
 
     /// <summary>

@@ -49,6 +49,8 @@ public static class SplashScene
         fill.RaycastTarget = false;
         UiKit.Label(root, "LoadingText", "Loading...", UiKit.Bottom, new Vector2(0, 110), new Vector2(600, 60), 40, new Color(0.45f, 0.25f, 0.05f, 0.85f));
 
+        AppOpenStandby.Build(root);
+
         // The bar's first frame must come before the manager's, which may start it at once.
         var loading = rt.CreateObject("SplashLoading").AddComponent<SplashLoadingDummy>(d =>
         {
