@@ -53,6 +53,37 @@ public class AdsStartupTests
         Assert.False(rig.Logged("Cloud RemoteValues"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStartUpStartsTheInGameNetworkWhenRemotelyAllowedAndALevelsBoardShowsInPlayAndGoesOnTheOutcome(bool allowed)
+    {
+        InGameAdStandIn? boards = null;
+        using var rig = new StartupRig(adsSettings: allowed ? "{}" : "{\"Gadsmee\":false}",
+            before: rt => GameServices.For(rt).InGameAds = boards = new InGameAdStandIn(rt, AdNetworkSettings.Immediate()));
+        rig.RunToEnd();
+        Assert.Equal(allowed, boards!.IsInitialized);
+
+        rig.Game.Prefs.SetInt("SavedLevel", 1); // the watermelon ring, whose level has a placement
+        rig.Game.Open(GameplayScene.BuildIndex);
+        rig.Game.Step(2);
+        var ui = UIManager.Instance!;
+        Assert.NotNull(ui.gadsmee);
+        Assert.True(ui.gadsmee!.ActiveSelf);
+        var board = rig.Game.Runtime.Find(InGameAdBoards.BoardName);
+        if (!allowed)
+        {
+            Assert.Null(board);
+            return;
+        }
+        Assert.NotNull(board);
+        Assert.Same(ui.gadsmee.Transform, board!.Transform.Parent);
+        Assert.Same(rig.Game.Runtime.MainCamera, boards.MainCamera);
+
+        ui.LevelComplete();
+        Assert.False(board.ActiveInHierarchy);
+    }
+
     [Fact]
     public void MediationTurnedOffRemotelyIsStoredAndKeepsMaxFromStartingOnTheNextLaunch()
     {

@@ -34,6 +34,7 @@ public static class BallJumpLevel
         LevelArt.Backdrop(t, 26f, GroundY + 0.6f, -15f, skyHeight: 5.4f);
 
         var manager = root.AddComponent<BallJumpManager>();
+        manager.gadsmee = AdPlacement.Add(t, new Vector3(-9.2f, -1.3f, 0));
         manager.stonescaling = new Vector3(layout.StoneGrowth, layout.StoneGrowth, 0);
         manager.GrowSound = LevelArt.Sound(root, "ring_grow", 0.5f, loop: true);
         manager.DropSound = LevelArt.Sound(root, "drop_large");

@@ -72,6 +72,7 @@ public static class LineWrappingLevel
         text.SortingOrder = 20;
 
         var level = root.AddComponent<SmoothLineWrapping>();
+        level.gadsmee = AdPlacement.Add(t, new Vector3(5.5f, 0f, 0));
         level.scalingLine = measuring;
         level.wrappingLine = wrapping;
         level.watermelon = melon;
