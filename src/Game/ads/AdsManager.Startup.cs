@@ -165,7 +165,6 @@ public sealed partial class AdsManager
         services?.Adjust?.TrackThirdPartySharing(sharing);
         FirebaseManager.UpdateConsentStatus();
         services?.Max?.SetHasUserConsent(personalised);
-        AdNetworkAdmob.IsPersonalized = personalised;
         MonetizationLogger.Log("Applying Consent Settings.");
     }
 }

@@ -17,7 +17,6 @@ public static class GameStatics
         AdsManager.ResetForTests();
         ThreadDispatcher.ResetForTests();
         AppOpenStandby.ResetForTests();
-        AdNetworkAdmob.IsPersonalized = false;
         AnalyticsManager.ResetForTests();
         TimerBar.ResetForTests();
         FirebaseManager.hasInitialized = false;
