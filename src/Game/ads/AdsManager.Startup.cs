@@ -65,6 +65,7 @@ public sealed partial class AdsManager
         InternetPanel ??= InternetPanelManager.Instance ?? InternetPanelManager.Create(Runtime);
         InternetPanel.Initialize();
         GameServices.For(Runtime).GameAnalytics?.Initialize();
+        AnalyticsManager.ActivateServices();
         StartCoroutine(Initialize_Routine());
         MonetizationLogger.Log($"Initializing Ads v{Version}");
     }

@@ -84,6 +84,25 @@ public class AdsStartupTests
         Assert.False(board.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(false, AdjustLogLevel.Suppress)]
+    [InlineData(true, AdjustLogLevel.Verbose)]
+    public void TheLoggingSwitchSetsTheLogLevelsTheAttributionAndEventReportingServicesStartWith(bool useLogs, AdjustLogLevel adjustLevel)
+    {
+        var prefs = PlayerPrefs.InMemory();
+        prefs.SetInt("UseLogs", useLogs ? 1 : 0);
+        using var rig = new StartupRig(prefs);
+        rig.RunToEnd();
+        var services = GameServices.For(rig.Game.Runtime);
+        Assert.Equal(adjustLevel, ((AdjustStandIn)services.Adjust!).LogLevel);
+        Assert.Equal(useLogs, ((AppMetricaStandIn)services.AppMetrica!).Logs);
+        // Activated before the start-up reports anything.
+        var calls = rig.Log.Lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(l => l.GetProperty("service").GetString() == "AppMetrica").Select(l => l.GetProperty("call").GetString()).ToList();
+        Assert.Equal("Activate", calls[0]);
+        Assert.Single(calls, "Activate");
+    }
+
     [Fact]
     public void MediationTurnedOffRemotelyIsStoredAndKeepsMaxFromStartingOnTheNextLaunch()
     {
