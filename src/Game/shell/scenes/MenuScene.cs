@@ -19,6 +19,7 @@ public static class MenuScene
         SceneCamera.Create(rt, Color.FromHex("#8FD3F4"));
         RemoteManager.Ensure(rt);
 
+        EventSystemEnabler.Build(rt);
         var canvas = UiKit.Canvas(rt, "MenuCanvas", 10);
         var root = canvas.Transform;
         var menu = canvas.GameObject.AddComponent<Main>();

@@ -16,6 +16,7 @@ public static class SplashScene
         // The ads façade is made once, by the first scene, and lives for the whole run.
         if (AdsManager.Instance is not { IsDestroyed: false }) AdsManager.Create(rt);
 
+        EventSystemEnabler.Build(rt);
         var canvas = UiKit.Canvas(rt, "SplashCanvas", 10);
         var root = canvas.Transform;
         var glow = UiKit.Panel(root, "Glow", UiKit.Center, new Vector2(0, 120), new Vector2(900, 900), new Color(1, 1, 1, 0.22f), 450f, shadow: false);
