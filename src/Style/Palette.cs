@@ -20,7 +20,7 @@ public static class Palette
     public static readonly Color Purple = Color.FromHex("#8C6CF0");
     public static readonly Color Gold = Color.FromHex("#FFC940");
     public static readonly Color Muted = Color.FromHex("#9AA5B1");
-    public static readonly Color Sky = Color.FromHex("#8FD3F4");
+    public static readonly Color Sky = Color.FromHex("#9FDCF7");
     public static readonly Color Sun = Color.FromHex("#FFE27A");
     /// <summary>The layer that dims the screen behind a panel.</summary>
     public static readonly Color Dim = new(0.05f, 0.08f, 0.15f, 0.6f);
@@ -41,4 +41,28 @@ public static class Palette
     public static readonly Color Cloud = new(1, 1, 1, 0.92f);
     public static readonly Color Hill = Color.FromHex("#A8DE8A");
     public static readonly Color HillFar = Color.FromHex("#C5EBB0");
+
+    // Level scenery and captions.
+    /// <summary>Straw and hay: pen floors.</summary>
+    public static readonly Color Hay = Color.FromHex("#F3D98B");
+    /// <summary>Water in a gap or a river.</summary>
+    public static readonly Color Water = Color.FromHex("#4FB6E8");
+    /// <summary>The soft drop shadow under raised shapes.</summary>
+    public static readonly Color Shadow = new(0, 0, 0, 0.18f);
+    /// <summary>A deeper sky, for levels whose play sits high in the view (bridges, crossings, the pitch).</summary>
+    public static readonly Color SkyDeep = Color.FromHex("#8FD3F4");
+    /// <summary>A pale sky behind a wall that fills most of the view.</summary>
+    public static readonly Color SkyPale = Color.FromHex("#A7E0F8");
+    /// <summary>A misty sky behind a board of puzzle pieces.</summary>
+    public static readonly Color SkyMist = Color.FromHex("#BFE6F5");
+    /// <summary>A warm kitchen wall behind an indoor level.</summary>
+    public static readonly Color Kitchen = Color.FromHex("#FCE3C6");
+    /// <summary>A warmer kitchen wall, behind tiles.</summary>
+    public static readonly Color KitchenWarm = Color.FromHex("#FFE3C2");
+    /// <summary>Captions over grass, earth or a darker sky.</summary>
+    public static readonly Color CaptionLight = Color.White;
+    /// <summary>Captions over a pale board or a kitchen wall.</summary>
+    public static readonly Color CaptionDark = Ink;
+    /// <summary>The soft shadow under white UI hints, so they read over any sky.</summary>
+    public static readonly Color HintShadow = new(0, 0, 0, 0.35f);
 }

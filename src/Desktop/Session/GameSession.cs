@@ -112,7 +112,7 @@ public sealed class GameSession : IDisposable
         services.DataFolder = setup.DataDir;
         var source = setup.RemoteConfig ?? Path.Combine(setup.Assets.Root, "config", "remote-config.json");
         services.RemoteConfig = new PocketTrials.Sdk.RemoteConfigService(rt, source, setup.DataDir);
-        services.StoreReview = new PocketTrials.Sdk.StoreReviewStandIn(rt);
+        services.StoreReview = new PocketTrials.Sdk.StoreReviewStandIn(rt, setup.DataDir);
         var plugin = new PocketTrials.Sdk.DevicePluginStandIn(setup.DataDir, clock: clock);
         services.DevicePlugin = plugin;
         services.Max = new PocketTrials.Sdk.MaxSdkStandIn(rt, AdSettings());

@@ -175,6 +175,12 @@ public sealed class UIManager : Behaviour
             return false;
         }
         _outcomeReported = true;
+        // A result panel is never covered by the rating panel: an outcome closes it.
+        if (rateUsCustom is { ActiveSelf: true } rating)
+        {
+            if (GameObject.GetComponent<InAppReviewManager>() is { } review) review.Close();
+            else rating.SetActive(false);
+        }
         GameHooks.For(Runtime).Report(new LevelOutcome(outcome, LevelNo.Value, Time.FrameCount, Time.Time));
         return true;
     }
@@ -182,7 +188,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Saves progress, maybe asks for an interstitial, and loads the next level.</summary>
     public void Next()
     {
-        var counter = LevelManager.LevelCounter;
+        var counter = Math.Clamp(LevelManager.LevelCounter, 0, LevelManager.MaxLevelCounter); // counter + 1 never overflows
         AnalyticsManager.ReportAdditional_ProgressionData(counter);
         Runtime.Prefs.SetInt("SavedLevel", counter + 1);
         var baseLength = RemoteManager.Instance?.levels.Length ?? 0;

@@ -20,11 +20,44 @@ public class ChallengeTests
 
     private static ChallengeEntry Ring => ChallengeCatalog.Find("WatermelonRing")!;
 
+    /// <summary>Turns the selection to a page with the arrows (ten cards a page).</summary>
+    private static void TurnTo(GameHarness game, int page)
+    {
+        for (int guard = 0; guard < 20; guard++)
+        {
+            var shown = int.Parse(game.Runtime.Find("ChallengePageLabel") is { } l ? l.GetComponent<Text>()!.Value.Split(' ')[0] : "1") - 1;
+            if (shown == page) return;
+            game.Tap(shown < page ? "ChallengesNext" : "ChallengesPrev");
+        }
+        Assert.Fail($"page {page + 1} could not be reached");
+    }
+
+    /// <summary>The card of an entry, on its page.</summary>
+    private static GameObject? CardOn(GameHarness game, ChallengeEntry e)
+    {
+        TurnTo(game, e.Index / ChallengeCatalog.MaxEntries);
+        return game.Runtime.Find("Challenge_" + e.Name);
+    }
+
+    [Fact]
+    public void EveryChallengeCanBeReachedByTurningThePagesAndTheArrowsStopAtTheEnds()
+    {
+        var game = OpenSelection(saved: 0);
+        var entries = ChallengeCatalog.Build();
+        foreach (var e in entries) Assert.NotNull(CardOn(game, e));
+        var pages = (entries.Count + ChallengeCatalog.MaxEntries - 1) / ChallengeCatalog.MaxEntries;
+        Assert.True(pages >= 2, "the selection has more challenges than one page holds");
+        Assert.False(game.Runtime.Find("ChallengesNext")!.GetComponent<Button>()!.Interactable);
+        TurnTo(game, 0);
+        Assert.False(game.Runtime.Find("ChallengesPrev")!.GetComponent<Button>()!.Interactable);
+        Assert.Null(game.Runtime.Find("Challenge_" + entries[^1].Name));
+    }
+
     [Fact]
     public void TheListHasOneChallengePerLevelTypeInTableOrder()
     {
         var entries = ChallengeCatalog.Build();
-        var types = LevelTable.Build().Select(l => l.LevelType).Where(t => t.Length > 0).Distinct().Take(ChallengeCatalog.MaxEntries);
+        var types = LevelTable.Build().Select(l => l.LevelType).Where(t => t.Length > 0).Distinct();
         Assert.Equal(types, entries.Select(e => e.Name));
         Assert.Equal(Enumerable.Range(0, entries.Count), entries.Select(e => e.Index));
         Assert.Equal("Watermelon Ring", Ring.Title);
@@ -37,11 +70,12 @@ public class ChallengeTests
         var entries = ChallengeCatalog.Build();
         foreach (var e in entries)
         {
-            var card = game.Runtime.Find("Challenge_" + e.Name)!;
+            var card = CardOn(game, e)!;
             var locker = card.GetComponent<levels>()!.locker!;
             Assert.Equal(e.Index > 0, locker.ActiveSelf);
         }
         // A locked card takes the tap and leads nowhere.
+        TurnTo(game, 0);
         game.Tap("Challenge_" + Ring.Name);
         game.Step(2);
         Assert.Equal(MenuScene.BuildIndex, game.Runtime.ActiveScene.BuildIndex);

@@ -10,15 +10,8 @@ public class ArrowShootingTests
     private const int Climbing = 403, Panda = 404;
     private static readonly Vector2 TapPoint = new(1300, 420);
 
-    private static GameHarness Open(int levelId, Action<PlayerPrefs>? prefs = null)
-    {
-        var game = new GameHarness();
-        prefs?.Invoke(game.Prefs);
-        LevelManager.ForcedLevelId = levelId;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness Open(int levelId, Action<PlayerPrefs>? prefs = null) =>
+        LevelPlay.Open(levelId, g => prefs?.Invoke(g.Prefs), settleFrames: 1);
 
     private static ArrowShooting Game => ArrowShooting.instance!;
     private static Rigidbody2D BallBody => Game.Ball.GetComponent<Rigidbody2D>()!;

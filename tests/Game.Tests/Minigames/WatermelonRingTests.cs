@@ -6,14 +6,7 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the watermelon ring with scripted holds.</summary>
 public class WatermelonRingTests
 {
-    private static GameHarness OpenRing()
-    {
-        var game = new GameHarness();
-        game.Prefs.SetInt("SavedLevel", 1);
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenRing() => LevelPlay.Open(102, settleFrames: 1);
 
     internal static WatermelonRing_Controller Ring => WatermelonRing_Controller.instance!;
 

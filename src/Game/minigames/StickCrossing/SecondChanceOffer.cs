@@ -38,7 +38,7 @@ public sealed class SecondChanceOffer : Behaviour
         _panel?.OnRewardedButtonClicked();
         UIManager.Instance?.ResumeAfterSecondChance();
         // The continued crossing is a fresh attempt: its failure counts again.
-        if (SheepBridgeController.instance is { } controller) controller.once = false;
+        SheepBridgeController.instance?.ContinueAfterLoss();
         StickGrowing.instance?.Continue_Reset();
     }
 }
