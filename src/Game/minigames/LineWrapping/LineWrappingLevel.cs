@@ -60,6 +60,7 @@ public static class LineWrappingLevel
 
 
         var level = root.AddComponent<SmoothLineWrapping>();
+        level.gadsmee = AdPlacement.Add(t, new Vector3(5.5f, 0f, 0));
         level.scalingLine = measuring;
         level.wrappingLine = wrapping;
         level.watermelon = melon;

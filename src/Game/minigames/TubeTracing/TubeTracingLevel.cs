@@ -136,6 +136,7 @@ public static class TubeTracingLevel
         projector.ProjectTarget = player.Transform;
 
         var controller = root.AddComponent<TouchController>();
+        controller.gadsmee = AdPlacement.Add(t, new Vector3(-9.2f, 0f, 0));
         controller.nodes = nodes;
         controller.Player = player;
         controller.SP = projector;

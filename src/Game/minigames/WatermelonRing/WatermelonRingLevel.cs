@@ -56,6 +56,7 @@ public static class WatermelonRingLevel
         band.OutlineWidth = 0.015f;
         band.SortingOrder = 8;
         var controller = ring.AddComponent<WatermelonRing_Controller>();
+        controller.gadsmee = AdPlacement.Add(t, new Vector3(-6f, -0.6f, 0));
         controller.watermelonPosition = target.Transform;
         controller.minRequiredRange = layout.Min;
         controller.maxRequiredRange = layout.Max;
