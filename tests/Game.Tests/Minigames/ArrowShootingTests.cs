@@ -42,6 +42,114 @@ public class ArrowShootingTests
         game.Step(3);
     }
 
+    /// <summary>
+    /// Plays a whole game the way a person does, by eye: after each bounce the shot is timed against the
+    /// top of that bounce. <paramref name="shot"/> gives, for the nth shot, when the press starts (seconds
+    /// from the top; negative is before it) and how long it is held (the arrow flies on release).
+    /// Returns the outcome ("complete", "fail") and the arrows shot.
+    /// </summary>
+    private static (string outcome, int arrows) PlayByEye(int level, Func<int, (float press, float hold)> shot)
+    {
+        var game = Open(level);
+        var ball = Game.Ball.GetComponent<BallBounce>()!;
+        var gravity = game.Runtime.Physics.Gravity.Length();
+        float time = 0, lastVy = 0;
+        float? pressAt = null, releaseAt = null;
+        var shots = 0;
+        var down = false;
+        for (var frame = 0; frame < 60 * 90 && game.Outcomes.Count == 0; frame++)
+        {
+            var body = Game.Ball.GetComponent<Rigidbody2D>();
+            var vy = body?.Velocity.Y ?? 0f;
+            if (body is not null && pressAt is null && vy > 1f && lastVy <= 1f)
+            {
+                var top = time + ball.fixedBounceVelocity / (gravity * body.GravityScale);
+                var (press, hold) = shot(shots);
+                pressAt = top + press;
+                releaseAt = top + press + hold;
+            }
+            lastVy = vy;
+            if (pressAt is { } p && time >= p - 1e-4f && !down)
+            {
+                game.Runtime.Input.SetPointer(TapPoint, true);
+                down = true;
+            }
+            else if (releaseAt is { } r && time >= r - 1e-4f && down)
+            {
+                game.Runtime.Input.SetPointerDown(false);
+                down = false;
+                shots++;
+                pressAt = releaseAt = null;
+            }
+            game.Step();
+            time += GameHarness.Frame;
+        }
+        Assert.Equal(0, game.ErrorCount);
+        return (game.Outcomes.Count > 0 ? game.Outcomes[0].Outcome : "none", Game.count);
+    }
+
+    [Theory]
+    [InlineData(Climbing)]
+    [InlineData(Panda)]
+    public void ShotsWithAPersonsSpreadOfTimingAroundTheTopOfTheBounceWin(int level)
+    {
+        // A practised player presses within 80 ms either side of the top, and a click lasts 60 to 160 ms.
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            var rng = new Random(seed);
+            var (outcome, arrows) = PlayByEye(level, _ => (((float)rng.NextDouble() * 2f - 1f) * 0.08f, 0.06f + (float)rng.NextDouble() * 0.1f));
+            Assert.True(outcome == "complete", $"seed {seed}: {outcome} after {arrows} arrows");
+            Assert.True(arrows >= ArrowShooting.ArrowsToWin);
+        }
+    }
+
+    [Theory]
+    // Released this long after the top of each bounce (a 0.1 s click): from well before the top to well after it, every shot is safe.
+    [InlineData(Climbing, -0.4f)]
+    [InlineData(Climbing, 0f)]
+    [InlineData(Climbing, 0.25f)]
+    [InlineData(Panda, -0.3f)]
+    [InlineData(Panda, 0f)]
+    [InlineData(Panda, 0.25f)]
+    public void TheSafeMomentIsWideAroundTheTopOfTheBounce(int level, float release)
+    {
+        var (outcome, arrows) = PlayByEye(level, _ => (release - 0.1f, 0.1f));
+        Assert.True(outcome == "complete", $"{outcome} after {arrows} arrows");
+    }
+
+    [Theory]
+    // Shooting as the ball drops back onto its arrow.
+    [InlineData(Climbing, 0.45f)]
+    [InlineData(Panda, 0.4f)]
+    // Shooting on the climb the moment the ball bounces, while it is still far below the bow.
+    [InlineData(Climbing, -0.85f)]
+    public void ShotsTimedAtTheWrongMomentLose(int level, float release)
+    {
+        var (outcome, arrows) = PlayByEye(level, _ => (release - 0.1f, 0.1f));
+        Assert.Equal("fail", outcome);
+        Assert.True(arrows < ArrowShooting.ArrowsToWin);
+    }
+
+    [Theory]
+    [InlineData(Climbing)]
+    [InlineData(Panda)]
+    public void TappingWithoutWatchingTheBallLoses(int level)
+    {
+        // A steady beat that ignores the ball, and taps at random moments: neither gets twenty arrows.
+        foreach (var seed in new[] { 0, 1, 2, 3 })
+        {
+            var game = Open(level);
+            var rng = new Random(seed);
+            for (var i = 0; i < 40 && game.Outcomes.Count == 0; i++)
+            {
+                game.Wait(seed == 0 ? 1f : 0.3f + (float)rng.NextDouble() * 1.5f);
+                if (game.Outcomes.Count == 0) Tap(game);
+            }
+            Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 5f), $"seed {seed}: no outcome");
+            Assert.True(game.Outcomes.Single().Outcome == "fail", $"seed {seed}: won with {Game.count} arrows");
+        }
+    }
+
     [Fact]
     public void TwentyWellTimedArrowsBringTheBallToThePandaAndWin()
     {

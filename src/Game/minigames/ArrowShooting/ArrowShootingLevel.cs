@@ -17,7 +17,14 @@ public static class ArrowShootingLevel
     public const float ArrowLength = 3f;
     /// <summary>Height of the first shot in the climbing level and in the panda level.</summary>
     public const float ClimbFirstShotY = -3.4f, PandaFirstShotY = -3.0f;
-    public const float ClimbBounce = 7.3f, PandaBounce = 3.2f;
+    /// <summary>
+    /// The ball's bounce off an arrow and its share of gravity. A slightly floaty ball hangs at the top
+    /// long enough to be read and shot under: about 0.75 s around the top of the bounce gives a safe shot.
+    /// The climb's bounce just fails to reach the finish before the twentieth arrow.
+    /// </summary>
+    public const float ClimbBounce = 6.65f, PandaBounce = 3.85f, BallGravity = 0.8f;
+    /// <summary>Height of a flying arrow's skewering zone: the drawn shaft, not more.</summary>
+    public const float TipHeight = 0.14f;
     public const float FinishY = 2.35f;
     public const float GrassTop = -4.2f;
 
@@ -41,7 +48,7 @@ public static class ArrowShootingLevel
         root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(ArrowLength, 0.14f); b.Enabled = false; });
         var tip = LevelArt.Child(root.Transform, "Tip", Vector3.Zero);
         tip.Tag = "ArrowHit";
-        tip.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(ArrowLength, 0.24f); b.Enabled = false; });
+        tip.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(ArrowLength, TipHeight); b.Enabled = false; });
     });
 
     /// <summary>A puff of brick dust where an arrow strikes, blown back out of the wall.</summary>
@@ -124,10 +131,11 @@ public static class ArrowShootingLevel
         game.Default_Arrow = first;
 
         var ball = LevelArt.Sprite(t, "Ball", "basketball", new Vector3(BallX, firstShot + 0.6f, 0), BallRadius * 2f, 32);
-        ball.GameObject.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+        ball.GameObject.AddComponent<CircleCollider2D>(c => c.Radius = BallRadius);
         ball.GameObject.AddComponent<Rigidbody2D>(b =>
         {
             b.FreezeRotation = true;
+            b.GravityScale = BallGravity;
             b.SharedMaterial = new PhysicsMaterial2D(0f, 0f);
         });
         ball.GameObject.AddComponent<BallBounce>(b => b.fixedBounceVelocity = climbing ? ClimbBounce : PandaBounce);
