@@ -234,15 +234,41 @@ public class ArrowShootingTests
         Assert.Equal(6, game.Prefs.GetInt("BestScore"));
     }
 
+    /// <summary>The shown score rows all sit inside the score card, one under the other, and the card holds nothing else.</summary>
+    private static void AssertTheCardHoldsItsRows(GameHarness game, params (Text title, Text value)[] rows)
+    {
+        var card = game.Runtime.Find("ScorePanel")!;
+        Assert.True(card.GetComponent<Image>()!.Enabled, "the score card is hidden");
+        var box = card.RectTransform!.ScreenRect;
+        UiRect? above = null;
+        foreach (var (title, value) in rows)
+        {
+            foreach (var text in new[] { title, value })
+            {
+                Assert.True(text.GameObject.ActiveInHierarchy, $"{text.GameObject.Name} is hidden");
+                var r = text.GameObject.RectTransform!.ScreenRect;
+                Assert.True(r.XMin >= box.XMin && r.XMax <= box.XMax && r.YMin >= box.YMin && r.YMax <= box.YMax,
+                    $"{text.GameObject.Name} ({r}) lies outside the card ({box})");
+                if (above is { } a) Assert.True(r.YMax <= a.YMin || r.YMin >= a.YMax, $"{text.GameObject.Name} overlaps the row above");
+            }
+            above = title.GameObject.RectTransform!.ScreenRect;
+        }
+        // A card with a blank row would be taller than its rows.
+        Assert.True(box.Height <= ScorePanel.RowHeight * rows.Length + 2 * ScorePanel.Padding + 0.5f, $"the card ({box.Height}) is taller than its rows");
+    }
+
     [Fact]
     public void ASkeweredBallAfterTwentyArrowsStillWinsAndTheFirstGameShowsTheBestScore()
     {
         var game = Open(Climbing);
+        AssertTheCardHoldsItsRows(game, (Game.TotalArrows!, Game.HitArrow_no!));
         for (int i = 0; i < 20; i++) ShootAtTheTop(game);
         Assert.True(Game.Best_Score!.GameObject.ActiveSelf);
         Assert.True(Game.BestScoreTitle!.GameObject.ActiveSelf);
         Assert.False(Game.HitArrow_no!.GameObject.ActiveSelf);
         Assert.Equal("20", Game.Best_Score.Value);
+        // The arrows row gives way to the best score inside the same card.
+        AssertTheCardHoldsItsRows(game, (Game.BestScoreTitle, Game.Best_Score));
         ShootIntoTheBall(game);
         game.Wait(1.35f);
         Assert.Equal("complete", game.Outcomes.Single().Outcome);
@@ -257,6 +283,7 @@ public class ArrowShootingTests
         var game = Open(Climbing, p => { p.SetInt("Levelno", 3); p.SetInt("BestScore", storedBest); });
         Assert.True(Game.Best_Score!.GameObject.ActiveSelf);
         Assert.Equal(storedBest.ToString(), Game.Best_Score.Value);
+        AssertTheCardHoldsItsRows(game, (Game.TotalArrows!, Game.HitArrow_no!), (Game.BestScoreTitle!, Game.Best_Score));
         for (int i = 0; i < 3; i++) ShootAtTheTop(game);
         ShootIntoTheBall(game);
         game.Wait(1.35f);

@@ -26,19 +26,21 @@ public static class ArrowShootingHud
 
         if (climbing)
         {
+            // One card for the scores, a row for each on show: the arrows of this play, and the best once there is one.
             var panel = UiKit.Panel(c, "ScorePanel", UiKit.TopLeft, new Vector2(230, -290), new Vector2(340, 100), new Color(1, 1, 1, 0.85f), 36f);
             panel.RaycastTarget = false;
             var p = panel.Transform;
             game.TotalArrows = UiKit.Label(p, "TotalArrows", "Arrows", UiKit.Center, new Vector2(-50, 0), new Vector2(200, 70), 48, Palette.Ink);
             game.HitArrow_no = UiKit.Label(p, "HitArrow_no", "0", UiKit.Center, new Vector2(105, 0), new Vector2(110, 70), 60, Palette.Orange);
-            // The best score shows under the panel, in white over the wall.
-            var shade = new Color(0, 0, 0, 0.45f);
-            game.BestScoreTitle = UiKit.Label(c, "BestScoreTitle", "Best", UiKit.TopLeft, new Vector2(180, -390), new Vector2(200, 70), 50, Color.White);
-            game.Best_Score = UiKit.Label(c, "Best_Score", "0", UiKit.TopLeft, new Vector2(335, -390), new Vector2(110, 70), 60, Color.FromHex("#FFE27A"));
-            game.BestScoreTitle.ShadowColor = shade;
-            game.Best_Score.ShadowColor = shade;
+            game.BestScoreTitle = UiKit.Label(p, "BestScoreTitle", "Best", UiKit.Center, new Vector2(-50, 0), new Vector2(200, 70), 48, Palette.Ink);
+            game.Best_Score = UiKit.Label(p, "Best_Score", "0", UiKit.Center, new Vector2(105, 0), new Vector2(110, 70), 60, Palette.Purple);
             game.BestScoreTitle.GameObject.SetActive(false);
             game.Best_Score.GameObject.SetActive(false);
+            panel.GameObject.AddComponent<ScorePanel>(s =>
+            {
+                s.Card = panel;
+                s.Rows = [(game.TotalArrows, game.HitArrow_no), (game.BestScoreTitle, game.Best_Score)];
+            });
             return;
         }
 

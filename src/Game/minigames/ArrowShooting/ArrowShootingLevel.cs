@@ -233,7 +233,8 @@ public static class ArrowShootingLevel
 
     private static void BuildPanda(Transform t, ArrowShooting game)
     {
-        const float ledgeY = 0.3f;
+        // Low enough that the panda stands clear of the progress card above it.
+        const float ledgeY = 0f;
         var ledge = LevelArt.Box(t, "PandaLedge", new Vector3(6.3f, ledgeY, 0), new Vector2(2.6f, 0.3f), Palette.Wood, 0.12f, 10, shadow: true, outline: Palette.WoodDark);
         ledge.GameObject.Tag = "Arrow";
         ledge.GameObject.AddComponent<BoxCollider2D>(b => b.Size = ledge.Size);
