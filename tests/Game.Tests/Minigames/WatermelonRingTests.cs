@@ -114,4 +114,38 @@ public class WatermelonRingTests
         game.Step(30);
         Assert.True(Ring.Transform.LocalScale.X <= size + 1e-4f);
     }
+
+    /// <summary>The holds, in whole frames, that win the level: the first and the last winning frame count.</summary>
+    private static (int first, int last) WinningHolds(int level)
+    {
+        int? first = null, last = null;
+        for (var frames = 6; frames <= 150; frames++)
+        {
+            var game = LevelPlay.Open(level, settleFrames: 1);
+            game.Hold(frames * GameHarness.Frame);
+            WaitForResult(game);
+            if (game.Outcomes.Count > 0 && game.Outcomes[0].Outcome == "complete")
+            {
+                first ??= frames;
+                Assert.True(last is null || last == frames - 1, $"level {level}: the winning holds are not one stretch");
+                last = frames;
+            }
+        }
+        Assert.True(first is not null, $"level {level}: no hold wins");
+        return (first!.Value, last!.Value);
+    }
+
+    [Fact]
+    public void BothMelonsGiveAHoldWindowAPersonCanHit()
+    {
+        // A person timing a hold of about a second lands within a tenth of a second or so of where they meant;
+        // the small melon may be harder than the first, but not out of reach.
+        var (bigFirst, bigLast) = WinningHolds(102);
+        var (smallFirst, smallLast) = WinningHolds(104);
+        var big = (bigLast - bigFirst + 1) * GameHarness.Frame;
+        var small = (smallLast - smallFirst + 1) * GameHarness.Frame;
+        Assert.True(big >= 0.35f, $"first melon: holds of {bigFirst * GameHarness.Frame:F2}-{bigLast * GameHarness.Frame:F2} s win");
+        Assert.True(small >= 0.25f, $"small melon: holds of {smallFirst * GameHarness.Frame:F2}-{smallLast * GameHarness.Frame:F2} s win");
+        Assert.True(small <= big, "the small melon is meant to be the harder one");
+    }
 }

@@ -12,11 +12,14 @@ public static class WatermelonRingLevel
     /// <summary>Ring sizes are scales of a ring whose diameter is one unit at scale 1.</summary>
     public sealed record Layout(string Name, float MelonSize, float Min, float Max, float Fit, float ScalingSpeed, Vector3 RingStart);
 
-    /// <summary>A roomy first melon: a 0.5 s window for the release.</summary>
+    /// <summary>A roomy first melon: holds of about 0.93 to 1.32 s win.</summary>
     public static readonly Layout Picnic = new("WatermelonRing", 2.2f, 2.15f, 2.75f, 2.4f, 0.6f, new Vector3(0, 1.7f, 0));
 
-    /// <summary>A smaller melon and a quicker ring.</summary>
-    public static readonly Layout Snack = new("WatermelonRingSmall", 1.5f, 1.45f, 1.85f, 1.62f, 0.8f, new Vector3(1.6f, 1.4f, 0));
+    /// <summary>
+    /// A smaller melon: the ring sweeps past its fitting sizes quicker for the melon's size, so the window is
+    /// shorter than the first melon's but still one a person can time (holds of about 0.77 to 1.03 s win).
+    /// </summary>
+    public static readonly Layout Snack = new("WatermelonRingSmall", 1.5f, 1.45f, 1.85f, 1.62f, 0.45f, new Vector3(1.6f, 1.4f, 0));
 
     private static readonly Color RingGold = Color.FromHex("#FFC83D");
     private static readonly Color RingGoldDark = Color.FromHex("#D9971A");
