@@ -48,7 +48,7 @@ public class DeviceCameraStandInTests
         Assert.Empty(standIn.Devices);
 
         var (g, view, _) = Open(new CameraDevice());
-        Assert.Equal("No camera on this device", view.placeholderText!.Value);
+        Assert.Equal("No camera", view.placeholderText!.Value);
         view.OpenCamera();
         Assert.Null(view.webCamTexture);
         Assert.True(view.placeholder!.ActiveSelf);

@@ -22,11 +22,11 @@ public static class CameraMonitor
 
         // The placeholder: a glow, a camera and the state line.
         var placeholder = UiKit.Rect(screen.Transform, "Placeholder", UiKit.Center, Vector2.Zero, size);
-        var glow = UiKit.Panel(placeholder, "Glow", UiKit.Center, new Vector2(0, 26), new Vector2(size.Y * 0.55f, size.Y * 0.55f), ScreenGlow, size.Y, shadow: false);
+        var glow = UiKit.Panel(placeholder, "Glow", UiKit.Center, new Vector2(0, size.Y * 0.1f), new Vector2(size.Y * 0.5f, size.Y * 0.5f), ScreenGlow, size.Y, shadow: false);
         glow.Shape = ImageShape.Circle;
         glow.RaycastTarget = false;
-        UiKit.Icon(placeholder, "CameraIcon", "camera", UiKit.Center, new Vector2(0, 26), size.Y * 0.36f);
-        var line = UiKit.Label(placeholder, "State", "", UiKit.Center, new Vector2(0, -size.Y * 0.34f), new Vector2(size.X - 30, 50), 34, new Color(1, 1, 1, 0.9f));
+        UiKit.Icon(placeholder, "CameraIcon", "camera", UiKit.Center, new Vector2(0, size.Y * 0.1f), size.Y * 0.34f);
+        var line = UiKit.Label(placeholder, "State", "", UiKit.Center, new Vector2(0, -size.Y * 0.32f), new Vector2(size.X - 20, 44), 30, new Color(1, 1, 1, 0.9f));
 
         // The picture, over the placeholder; it is drawn only once it has a texture.
         var picture = UiKit.Rect(screen.Transform, "Picture", UiKit.Center, Vector2.Zero, size);
@@ -34,8 +34,10 @@ public static class CameraMonitor
         raw.RaycastTarget = false;
         picture.GameObject.AddComponent<RatioFitter>(f => f.Mode = RatioFitMode.FitInParent);
 
-        var open = UiKit.Button(frame.Transform, "OpenCamera", "", UiKit.Bottom, new Vector2(0, -10), new Vector2(96, 96), Palette.Blue, static () => { }, icon: "camera");
-        var close = UiKit.Button(frame.Transform, "CloseCamera", "", UiKit.Bottom, new Vector2(0, -10), new Vector2(96, 96), Palette.Red, static () => { }, icon: "cross_mark");
+        // The button sits on the frame's right edge, clear of the picture.
+        var side = new Vector2(1f, 0.5f);
+        var open = UiKit.Button(frame.Transform, "OpenCamera", "", side, new Vector2(18, 0), new Vector2(96, 96), Palette.Blue, static () => { }, icon: "camera");
+        var close = UiKit.Button(frame.Transform, "CloseCamera", "", side, new Vector2(18, 0), new Vector2(96, 96), Palette.Red, static () => { }, icon: "cross_mark");
 
         var controller = frame.GameObject.AddComponent<Camera_Controller>();
         controller.openCameraButton = open;

@@ -96,6 +96,6 @@ public sealed class Camera_Controller : Behaviour
     {
         placeholder?.SetActive(true);
         if (placeholderText is not null)
-            placeholderText.Value = state == CameraDevice.NoCameraState ? "No camera on this device" : state;
+            placeholderText.Value = state == CameraDevice.NoCameraState ? "No camera" : state;
     }
 }
