@@ -24,6 +24,7 @@ public static class MinigameList
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
         Minigames.NumberLock.NumberLockMinigame.Definition,
         Minigames.CupShuffle.CupShuffleMinigame.Definition,
+        Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
