@@ -25,6 +25,7 @@ public static class MinigameList
         Minigames.NumberLock.NumberLockMinigame.Definition,
         Minigames.CupShuffle.CupShuffleMinigame.Definition,
         Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
+        Minigames.EggHammer.EggHammerMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>

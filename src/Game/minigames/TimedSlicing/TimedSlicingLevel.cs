@@ -48,9 +48,9 @@ public static class TimedSlicingLevel
         hint.ShadowColor = Color.Clear;
 
         // The target, the counter and the clock.
-        var goal = Pill(c, "FeedbackBox", new Vector2(-640, 150), "knife");
+        var goal = LabelPill.Build(c, "FeedbackBox", new Vector2(-640, 150), "knife");
         game.Feedback = UiKit.Label(goal, "Feedback", "", UiKit.Center, new Vector2(30, 0), new Vector2(300, 70), 40, Palette.Ink);
-        var clock = Pill(c, "TimerBox", new Vector2(640, 150), "alarm_clock");
+        var clock = LabelPill.Build(c, "TimerBox", new Vector2(640, 150), "alarm_clock");
         game.timer = UiKit.Label(clock, "Timer", "", UiKit.Center, new Vector2(30, 0), new Vector2(300, 70), 46, Palette.Ink);
         var count = UiKit.Panel(c, "CountBox", UiKit.Center, new Vector2(0, 150), new Vector2(220, 110), Palette.Orange, 40f);
         count.RaycastTarget = false;
@@ -143,13 +143,4 @@ public static class TimedSlicingLevel
         img.OutlineWidth = 2f;
         img.RaycastTarget = false;
     }) { IsUi = true };
-
-    /// <summary>A white pill with an icon on its left, for a label.</summary>
-    private static Transform Pill(Transform canvas, string name, Vector2 at, string icon)
-    {
-        var pill = UiKit.Panel(canvas, name, UiKit.Center, at, new Vector2(420, 96), new Color(1, 1, 1, 0.92f), 48f);
-        pill.RaycastTarget = false;
-        UiKit.Icon(pill.Transform, "Icon", icon, UiKit.Center, new Vector2(-160, 0), 64);
-        return pill.Transform;
-    }
 }
