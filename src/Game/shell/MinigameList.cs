@@ -26,6 +26,7 @@ public static class MinigameList
         Minigames.CupShuffle.CupShuffleMinigame.Definition,
         Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
         Minigames.EggHammer.EggHammerMinigame.Definition,
+        Minigames.EmojiPainting.EmojiPaintingMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
