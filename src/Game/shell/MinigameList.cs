@@ -27,6 +27,7 @@ public static class MinigameList
         Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
         Minigames.EggHammer.EggHammerMinigame.Definition,
         Minigames.EmojiPainting.EmojiPaintingMinigame.Definition,
+        Minigames.ToothFairy.ToothFairyMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>

@@ -43,7 +43,7 @@ public static class GameplayScene
 
     private static void BuildScreen(GameRuntime rt, Camera cam)
     {
-        var canvas = UiKit.Canvas(rt, "GameplayCanvas", 10);
+        var canvas = UiKit.Canvas(rt, "GamePlayCanvas", 10);
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<UIManager>();
         ui.cam = cam;
