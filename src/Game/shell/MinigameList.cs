@@ -24,6 +24,7 @@ public static class MinigameList
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
         Minigames.HenEgg.HenEggMinigame.Definition,
         Minigames.FruitJar.FruitJarMinigame.Definition,
+        Minigames.Basketball.BasketballMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
