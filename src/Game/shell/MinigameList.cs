@@ -25,6 +25,7 @@ public static class MinigameList
         Minigames.HenEgg.HenEggMinigame.Definition,
         Minigames.FruitJar.FruitJarMinigame.Definition,
         Minigames.Basketball.BasketballMinigame.Definition,
+        Minigames.PinPull.PinPullMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
