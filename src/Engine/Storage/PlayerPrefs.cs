@@ -6,9 +6,8 @@ namespace PocketTrials.Engine;
 
 /// <summary>
 /// Typed key-value preferences. An in-memory store keeps nothing; a file store (<see cref="Open"/>) keeps one
-/// JSON file, <c>{"version":1,"entries":{"SavedLevel":{"type":"int","value":3},...}}</c>, written atomically:
-/// the new text goes to a temporary file in the same folder, is flushed to disk and then renamed over the old
-/// file, so a crash or a kill mid-write leaves either the old file or the new one, never a mix.
+/// JSON file, <c>{"version":1,"entries":{"SavedLevel":{"type":"int","value":3},...}}</c>, written atomically
+/// (<see cref="AtomicFile"/>), so a crash or a kill mid-write leaves either the old file or the new one, never a mix.
 /// <para>
 /// When the file is written: on <see cref="Save"/>, and on its own <see cref="AutoSaveDelay"/> after a change
 /// (one write for a burst of changes), so progress survives a crash between explicit saves. The host also saves
@@ -72,7 +71,7 @@ public sealed class PlayerPrefs : IDisposable
     }
 
     /// <summary>Writes the temporary file's bytes; tests replace it to fail part-way through a save.</summary>
-    internal Action<Stream, byte[]> WriteBytes { get; set; } = static (stream, bytes) => stream.Write(bytes, 0, bytes.Length);
+    internal Action<Stream, byte[]>? WriteBytes { get; set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefType.Int, out var v) ? v.Int : defaultValue;
@@ -207,25 +206,14 @@ public sealed class PlayerPrefs : IDisposable
 
     private bool WriteAtomically(byte[] bytes)
     {
-        var path = _path!;
-        var folder = Path.GetDirectoryName(path)!;
-        var temp = Path.Combine(folder, $"{Path.GetFileName(path)}.tmp-{Guid.NewGuid():N}");
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                WriteBytes(stream, bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(_path!, bytes, WriteBytes);
             return true;
         }
         catch (Exception e)
         {
-            _log?.Error($"Saving preferences to '{path}' failed ({e.GetType().Name}: {e.Message}); the previous file is kept.");
-            try { if (File.Exists(temp)) File.Delete(temp); }
-            catch { /* best effort: a stray temp file is harmless and is removed at the next open */ }
+            _log?.Error($"Saving preferences to '{_path}' failed ({e.GetType().Name}: {e.Message}); the previous file is kept.");
             return false;
         }
     }
@@ -233,7 +221,7 @@ public sealed class PlayerPrefs : IDisposable
     private void Load()
     {
         var path = _path!;
-        RemoveStaleTempFiles(path);
+        AtomicFile.RemoveStaleTempFiles(path);
         if (!File.Exists(path)) return;
         string? problem;
         try
@@ -261,18 +249,6 @@ public sealed class PlayerPrefs : IDisposable
             _log?.Warning($"Preferences file '{path}' is unusable: {problem}, and it could not be moved to '{aside}' ({e.Message}). " +
                           "Default preferences are used and nothing will be saved this session, so the file is left untouched.");
         }
-    }
-
-    private static void RemoveStaleTempFiles(string path)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(path)!;
-            if (!Directory.Exists(folder)) return;
-            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".tmp-*"))
-                File.Delete(stale);
-        }
-        catch { /* leftovers of an interrupted save are never read, so failing to remove them is harmless */ }
     }
 
     /// <summary>Reads the file's entries; returns what is wrong with it, or null when it is sound.</summary>

@@ -27,6 +27,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>A scene that always plays one level (the second-chance replay scene) sets it.</summary>
     public Template? fixedLevel;
     private bool levelInitialized;
+    // The saved level whose first load last ran the review rule.
+    private static int _reviewOfferedFor = -1;
 
     protected override void Awake()
     {
@@ -55,6 +57,11 @@ public sealed class LevelManager : Behaviour
     /// </summary>
     private void ApplyReviewRule()
     {
+        // A level is offered a review once: not again on each reload for another try (a retry leaves
+        // the saved level as it was).
+        var playing = Runtime.Prefs.GetInt("SavedLevel", 0);
+        if (_reviewOfferedFor == playing) return;
+        _reviewOfferedFor = playing;
         if (AdsManager.RemoteSettings.nativePanel)
         {
             var c = LevelCounter - 4;
@@ -184,6 +191,7 @@ public sealed class LevelManager : Behaviour
     internal static void ResetForTests()
     {
         LevelCounter = 0;
+        _reviewOfferedFor = -1;
         Instance = null;
         ForcedLevelId = null;
     }

@@ -20,7 +20,15 @@ public sealed class AnalyticsEventLog
     private readonly List<string> _lines = new();
 
     /// <param name="dataFolder">The data folder; null keeps the lines in memory only.</param>
-    public AnalyticsEventLog(string? dataFolder) => _dataFolder = dataFolder;
+    /// <param name="clock">The clock of the lines' times and of the analytics services' latencies (real time if none).</param>
+    public AnalyticsEventLog(string? dataFolder, StandInClock? clock = null)
+    {
+        _dataFolder = dataFolder;
+        Clock = clock ?? StandInClock.RealTime;
+    }
+
+    /// <summary>The clock of this run's analytics stand-ins.</summary>
+    public StandInClock Clock { get; }
 
     /// <summary>The log file, or null when the run keeps nothing on disk.</summary>
     public string? FilePath => _dataFolder is null ? null : Path.Combine(_dataFolder, FileName);
@@ -35,7 +43,7 @@ public sealed class AnalyticsEventLog
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
-            w.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ"));
+            w.WriteString("time", Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
             w.WriteString("service", service);
             w.WriteString("call", call);
             foreach (var (key, value) in fields)

@@ -20,11 +20,15 @@ public sealed class DevicePluginStandIn : INativeDevicePlugin
 
     /// <param name="dataFolder">The data folder; null keeps nothing on disk.</param>
     /// <param name="stderr">Where lines are echoed; null for standard error.</param>
-    public DevicePluginStandIn(string? dataFolder, TextWriter? stderr = null)
+    /// <param name="clock">The clock of the lines' times (real time if none).</param>
+    public DevicePluginStandIn(string? dataFolder, TextWriter? stderr = null, StandInClock? clock = null)
     {
         _dataFolder = dataFolder;
         _stderr = stderr;
+        _clock = clock ?? StandInClock.RealTime;
     }
+
+    private readonly StandInClock _clock;
 
     public string? LogFilePath => _dataFolder is null ? null : Path.Combine(_dataFolder, LogFileName);
 
@@ -37,7 +41,7 @@ public sealed class DevicePluginStandIn : INativeDevicePlugin
 
     private void Write(string level, string message)
     {
-        var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {level} TBMonetization: {message}";
+        var line = $"{_clock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture)} {level} TBMonetization: {message}";
         lock (_lock)
         {
             (_stderr ?? Console.Error).WriteLine(line);

@@ -51,7 +51,8 @@ public class TubeTracingTests
         if (endShare >= 1f) game.Step(3); // a physics step or two for the tip to touch the node
     }
 
-    private static void Stroke(GameHarness game, int[] path)
+    /// <summary>Presses on the first node of <paramref name="path"/> and drags the finger along its tubes (the level on screen, in any scene).</summary>
+    internal static void Stroke(GameHarness game, int[] path)
     {
         game.Press(ToScreen(game, NodePosition(path[0])));
         for (int k = 0; k + 1 < path.Length; k++) Drag(game, path[k], path[k + 1]);

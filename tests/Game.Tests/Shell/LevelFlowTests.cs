@@ -1,3 +1,5 @@
+using PocketTrials.Game.Minigames.WatermelonRing;
+using PocketTrials.Game.Tests.Minigames;
 using PocketTrials.Game;
 
 namespace PocketTrials.Game.Tests.Shell;
@@ -149,5 +151,64 @@ public class LevelFlowTests
 
         Assert.Equal(2, PocketTrials.Game.Minigames.StickCrossing.SheepBridgeController.chance);
         Assert.Equal(0, PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter);
+    }
+
+    [Theory]
+    [InlineData("SkipLevel")]
+    [InlineData("HomeButton")]
+    public void LeavingARingLevelAfterAMissDoesNotCarryTheUsedTryIntoItsNextPlay(string control)
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 1); // level 102, the watermelon ring
+        game.Open(GameplayScene.BuildIndex);
+        var ring = WatermelonRingTests.Ring;
+        game.Hold(WatermelonRingTests.HoldFor(ring.minRequiredRange * 0.6f));
+        Assert.True(game.WaitUntil(() => ring.ringPlaced, 6f));
+        Assert.Equal(1, WatermelonRing_Controller.Tries_counter);
+
+        game.Tap(control);
+        game.Step(2);
+        Assert.NotEqual(ring, WatermelonRing_Controller.instance);
+        Assert.Empty(game.Outcomes);
+
+        LevelManager.ForcedLevelId = 102;
+        game.Open(GameplayScene.BuildIndex);
+        Assert.Equal(0, WatermelonRing_Controller.Tries_counter);
+        Assert.All(WatermelonRingTests.Ring.tries.Skip(1), marker => Assert.False(marker.ActiveSelf));
+    }
+}
+
+/// <summary>A retry reloads the gameplay screen: its first picture already holds the level.</summary>
+public class ReloadPictureTests
+{
+    public static TheoryData<int> LevelIds()
+    {
+        var data = new TheoryData<int>();
+        foreach (var level in LevelTable.Build()) data.Add(level.levelID);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void TheFirstFrameAfterAReloadShowsTheLevelAndItsLabel(int levelId)
+    {
+        var game = PocketTrials.Game.Tests.Minigames.LevelPlay.Open(levelId);
+        var label = UIManager.Instance!.LevelNo.Value;
+        game.Runtime.Scenes.LoadScene(game.Runtime.ActiveScene.Name);
+        game.Step(); // the frame that reloads; the host draws right after it
+
+        var level = LevelManager.Instance!.currentLevelInstance;
+        Assert.NotNull(level);
+        Assert.Equal(MinigameList.Find(levelId)!.Value.Level.Template.Name, level!.Name);
+        Assert.Equal(label, UIManager.Instance!.LevelNo.Value);
+    }
+
+    [Fact]
+    public void TheWatermelonRingIsAlreadyShrunkToNothingOnTheFirstFrameOfARetry()
+    {
+        var game = PocketTrials.Game.Tests.Minigames.LevelPlay.Open(102);
+        game.Runtime.Scenes.LoadScene(game.Runtime.ActiveScene.Name);
+        game.Step();
+        Assert.Equal(0f, PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.instance!.Transform.LocalScale.X);
     }
 }

@@ -115,4 +115,24 @@ public class DeviceStandInTests
         Assert.True(sdk.IsInitialized);
         Assert.Same(placement.Transform, game.Runtime.Find(InGameAdBoards.BoardName)!.Transform.Parent);
     }
+
+    [Fact]
+    public void APlacementTheLevelRegistersOnTheGameplayScreenReachesTheNetworkWhateverItsName()
+    {
+        var game = new GameHarness();
+        var sdk = new InGameAdStandIn(game.Runtime, AdNetworkSettings.Immediate());
+        GameServices.For(game.Runtime).InGameAds = sdk;
+        sdk.Init();
+        game.Open(GameplayScene.BuildIndex);
+        var board = game.Runtime.CreateObject("RoadsideBoard");
+        UIManager.Instance!.gadsmee = board;
+        Assert.Same(board, sdk.Placement);
+        game.Step(2);
+        Assert.Same(board.Transform, game.Runtime.Find(InGameAdBoards.BoardName)!.Transform.Parent);
+
+        // The next level's screen starts with no placement: the old one is not filled again.
+        game.Runtime.Scenes.LoadNow(GameplayScene.BuildIndex);
+        game.Step(2);
+        Assert.True(sdk.Placement is null or { IsDestroyed: true });
+    }
 }

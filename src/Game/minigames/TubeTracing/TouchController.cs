@@ -71,11 +71,9 @@ public sealed class TouchController : Behaviour
             parentObj.Transform.LocalScale = Vector3.One;
         }
         if (ui is null) return;
-        if (ui.lineController is { } surface)
-        {
-            controller.Attach(surface);
-            surface.SetActive(true);
-        }
+        var surface = controller.SurfaceOn(ui);
+        controller.Attach(surface);
+        surface.SetActive(true);
         if (ui.cam is { } cam) cam.OrthographicSize = 6f;
     }
 
