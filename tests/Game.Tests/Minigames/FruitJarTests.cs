@@ -150,8 +150,8 @@ public class FruitJarTests
         Assert.EndsWith(":" + GameplayScene.Name, game.Runtime.Scenes.LoadHistory[^1]);
         Assert.Equal(1, JarCollision.counter);
         Assert.False(Jar.wrongImg!.ActiveSelf);
-        Assert.True(Jar.Tries!.Markers[1].ActiveSelf);
-        Assert.False(Jar.Tries.Markers[2].ActiveSelf);
+        Assert.True(Jar.Tries!.Markers[1]!.ActiveSelf);
+        Assert.False(Jar.Tries.Markers[2]!.ActiveSelf);
         Assert.Equal(0, Jar.Total);
     }
 
@@ -162,7 +162,7 @@ public class FruitJarTests
         JarCollision.counter = 9;
         game.Runtime.Scenes.LoadScene(GameplayScene.Name);
         game.Step(3);
-        Assert.True(Jar.Tries!.Markers[9].ActiveSelf);
+        Assert.True(Jar.Tries!.Markers[9]!.ActiveSelf);
         Drop(game, 1, beside: true);
         Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 3f));
         Assert.Equal("fail", game.Outcomes.Single().Outcome);

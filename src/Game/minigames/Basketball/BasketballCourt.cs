@@ -31,7 +31,7 @@ public static class BasketballCourt
         var t = root.Transform;
         var view = root.AddComponent<CameraView>();
         view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 24f, GroundY, -12f, skyHeight: 4.6f);
+        LevelStage.Backdrop(t, 24f, GroundY, -12f, skyHeight: 4.6f);
 
         var level = root.AddComponent<BasketBallLevel>();
         level.speed = layout.SwingSeconds;
@@ -60,9 +60,9 @@ public static class BasketballCourt
         BuildHoop(t);
 
         // The thrower's stand under the arrow.
-        LevelArt.Box(t, "Stand", new Vector3(Pivot.X, (GroundY + Pivot.Y - 0.95f) / 2f, 0), new Vector2(0.26f, Pivot.Y - 0.95f - GroundY), LevelArt.StoneDark, 0.08f, 2, shadow: true);
-        LevelArt.Box(t, "StandFoot", new Vector3(Pivot.X, GroundY + 0.08f, 0), new Vector2(1.2f, 0.16f), LevelArt.StoneDark, 0.08f, 2);
-        LevelArt.Box(t, "Cup", new Vector3(Pivot.X, Pivot.Y - 0.95f, 0), new Vector2(0.8f, 0.14f), LevelArt.Stone, 0.07f, 3);
+        LevelArt.Box(t, "Stand", new Vector3(Pivot.X, (GroundY + Pivot.Y - 0.95f) / 2f, 0), new Vector2(0.26f, Pivot.Y - 0.95f - GroundY), Palette.StoneDark, 0.08f, 2, shadow: true);
+        LevelArt.Box(t, "StandFoot", new Vector3(Pivot.X, GroundY + 0.08f, 0), new Vector2(1.2f, 0.16f), Palette.StoneDark, 0.08f, 2);
+        LevelArt.Box(t, "Cup", new Vector3(Pivot.X, Pivot.Y - 0.95f, 0), new Vector2(0.8f, 0.14f), Palette.Stone, 0.07f, 3);
 
         // The arrow: its rig in four-hundredths; the picture and the ball undo that scale.
         var arrow = LevelArt.Child(t, "Arrow", new Vector3(Pivot, 0));
@@ -113,11 +113,11 @@ public static class BasketballCourt
     {
         var h = Hoop;
         var backX = h.X + RimHalf + 0.25f;
-        LevelArt.Box(t, "Pole", new Vector3(backX + 0.35f, (GroundY + h.Y + 0.6f) / 2f, 0), new Vector2(0.24f, h.Y + 0.6f - GroundY), LevelArt.StoneDark, 0.08f, 1, shadow: true);
+        LevelArt.Box(t, "Pole", new Vector3(backX + 0.35f, (GroundY + h.Y + 0.6f) / 2f, 0), new Vector2(0.24f, h.Y + 0.6f - GroundY), Palette.StoneDark, 0.08f, 1, shadow: true);
         var board = LevelArt.Box(t, "Backboard", new Vector3(backX, h.Y + 0.6f, 0), new Vector2(0.16f, 1.5f), Color.White, 0.06f, 3, shadow: true);
-        board.OutlineColor = LevelArt.StoneDark;
+        board.OutlineColor = Palette.StoneDark;
         board.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.16f, 1.5f));
-        LevelArt.Box(t, "Arm", new Vector3(backX + 0.2f, h.Y + 0.5f, 0), new Vector2(0.4f, 0.12f), LevelArt.StoneDark, 0.04f, 2);
+        LevelArt.Box(t, "Arm", new Vector3(backX + 0.2f, h.Y + 0.5f, 0), new Vector2(0.4f, 0.12f), Palette.StoneDark, 0.04f, 2);
 
         var rimColor = Color.FromHex("#E0533D");
         LevelArt.Box(t, "Ring", new Vector3(h.X + 0.05f, h.Y, 0), new Vector2(RimHalf * 2f + 0.3f, 0.1f), rimColor, 0.05f, 14);

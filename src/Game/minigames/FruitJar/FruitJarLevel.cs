@@ -60,15 +60,15 @@ public static class FruitJarLevel
         BuildJar(t, layout);
 
         // The chute glides over the jar; fruits come out of its mouth.
-        var rail = LevelArt.Box(t, "ChuteRail", new Vector3(layout.JarX, ChuteY + 0.42f, 0), new Vector2(layout.Sweep * 2f + 1.6f, 0.12f), LevelArt.StoneDark, 0.05f, 3);
-        rail.ShadowColor = LevelArt.Shadow;
+        var rail = LevelArt.Box(t, "ChuteRail", new Vector3(layout.JarX, ChuteY + 0.42f, 0), new Vector2(layout.Sweep * 2f + 1.6f, 0.12f), Palette.StoneDark, 0.05f, 3);
+        rail.ShadowColor = Palette.Shadow;
         var chute = LevelArt.Child(t, "Chute", new Vector3(layout.JarX - layout.Sweep, ChuteY, 0));
         var body = chute.AddComponent<ShapeRenderer>();
         body.Shape = ShapeKind.Polygon;
         body.Polygon = [new(-0.55f, 0.4f), new(0.55f, 0.4f), new(0.25f, -0.15f), new(-0.25f, -0.15f)];
         body.Color = UiKit.Orange;
         body.SortingOrder = 12;
-        body.ShadowColor = LevelArt.Shadow;
+        body.ShadowColor = Palette.Shadow;
         LevelArt.Box(chute.Transform, "Mouth", new Vector3(0, -0.2f, 0), new Vector2(0.56f, 0.12f), Color.FromHex("#D9822F"), 0.05f, 13);
         LevelArt.Disc(chute.Transform, "Wheel", new Vector3(0, 0.42f, 0), 0.12f, UiKit.Ink, 13);
         chute.Transform.DOLocalMoveX(layout.JarX + layout.Sweep, layout.SweepSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -122,8 +122,8 @@ public static class FruitJarLevel
             for (int col = 0; col < 14; col++)
                 if ((row + col) % 2 == 0)
                     LevelArt.Box(t, "Tile", new Vector3(-9.1f + col * 1.4f, FloorY + 0.7f + row * 1.4f, 0), new Vector2(1.36f, 1.36f), Color.FromHex("#F8DDB0"), 0.1f, -50);
-        LevelArt.Box(t, "Floor", new Vector3(0, FloorY - 1.4f, 0), new Vector2(30f, 2.8f), LevelArt.Wood, 0.1f, -10);
-        LevelArt.Box(t, "FloorEdge", new Vector3(0, FloorY - 0.05f, 0), new Vector2(30f, 0.1f), LevelArt.WoodDark, 0.05f, -9);
+        LevelArt.Box(t, "Floor", new Vector3(0, FloorY - 1.4f, 0), new Vector2(30f, 2.8f), Palette.Wood, 0.1f, -10);
+        LevelArt.Box(t, "FloorEdge", new Vector3(0, FloorY - 0.05f, 0), new Vector2(30f, 0.1f), Palette.WoodDark, 0.05f, -9);
         var floor = LevelArt.Child(t, "FloorBody", new Vector3(0, FloorY - 0.5f, 0));
         floor.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(40f, 1f));
     }
@@ -135,8 +135,8 @@ public static class FruitJarLevel
         var inner = layout.Inner;
         var outerW = inner.X + 2 * Wall;
         var stoolH = JarBottom - FloorY;
-        var stool = LevelArt.Box(t, "Stool", new Vector3(x, FloorY + stoolH / 2f, 0), new Vector2(outerW, stoolH), LevelArt.Wood, 0.1f, 4, shadow: true);
-        stool.OutlineColor = LevelArt.WoodDark;
+        var stool = LevelArt.Box(t, "Stool", new Vector3(x, FloorY + stoolH / 2f, 0), new Vector2(outerW, stoolH), Palette.Wood, 0.1f, 4, shadow: true);
+        stool.OutlineColor = Palette.WoodDark;
         stool.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(outerW, stoolH));
 
         var jar = LevelArt.Child(t, "Jar", new Vector3(x, JarBottom, 0));

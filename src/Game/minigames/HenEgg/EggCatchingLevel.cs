@@ -42,9 +42,9 @@ public static class EggCatchingLevel
         level.MissSound = LevelArt.Sound(root, "egg_crack");
 
         // The beam the hen walks on, on two posts.
-        LevelArt.Box(t, "Beam", new Vector3(0, BeamY - 0.12f, 0), new Vector2(15.2f, 0.24f), LevelArt.Wood, 0.08f, 3, shadow: true).OutlineColor = LevelArt.WoodDark;
+        LevelArt.Box(t, "Beam", new Vector3(0, BeamY - 0.12f, 0), new Vector2(15.2f, 0.24f), Palette.Wood, 0.08f, 3, shadow: true).OutlineColor = Palette.WoodDark;
         foreach (var x in new[] { -7.3f, 7.3f })
-            LevelArt.Box(t, "Post", new Vector3(x, (BeamY + GroundY) / 2f - 0.1f, 0), new Vector2(0.3f, BeamY - GroundY), LevelArt.WoodDark, 0.08f, 2, shadow: true);
+            LevelArt.Box(t, "Post", new Vector3(x, (BeamY + GroundY) / 2f - 0.1f, 0), new Vector2(0.3f, BeamY - GroundY), Palette.WoodDark, 0.08f, 2, shadow: true);
 
         // The ground: a trigger along the grass, its top at the grass line.
         var earthHolder = LevelArt.Child(t, "Ground", new Vector3(0, GroundY, 0));

@@ -56,7 +56,7 @@ public static class HenEggArt
         body.Transform.LocalScale = new Vector3(1.15f, 0.85f, 1);
         body.OutlineColor = Color.FromHex("#D9DEE5");
         body.OutlineWidth = 0.03f;
-        body.ShadowColor = LevelArt.Shadow;
+        body.ShadowColor = Palette.Shadow;
         var tail = LevelArt.Disc(l, "Tail", new Vector3(-0.46f, 0.05f, 0), 0.2f, Color.FromHex("#F1F3F6"), order - 1);
         tail.Transform.LocalScale = new Vector3(0.8f, 1.2f, 1);
         // The wing: a soft feather shape along the body's back half.
@@ -91,9 +91,9 @@ public static class HenEggArt
         var view = root.AddComponent<CameraView>();
         view.Background = Color.FromHex("#9FDCF7");
         var t = root.Transform;
-        LevelArt.Backdrop(t, 24f, groundY, -12f, skyHeight: 4.8f);
-        LevelArt.Box(t, "Grass", new Vector3(0, groundY - 1.4f, 0), new Vector2(30f, 2.8f), LevelArt.Grass, 0.2f, -10);
-        LevelArt.Box(t, "GrassEdge", new Vector3(0, groundY - 0.06f, 0), new Vector2(30f, 0.12f), LevelArt.GrassDark, 0.05f, -9);
+        LevelStage.Backdrop(t, 24f, groundY, -12f, skyHeight: 4.8f);
+        LevelArt.Box(t, "Grass", new Vector3(0, groundY - 1.4f, 0), new Vector2(30f, 2.8f), Palette.Grass, 0.2f, -10);
+        LevelArt.Box(t, "GrassEdge", new Vector3(0, groundY - 0.06f, 0), new Vector2(30f, 0.12f), Palette.GrassDark, 0.05f, -9);
         // A wooden fence along the back of the yard.
         for (float x = -9f; x <= 9f; x += 1.2f)
             LevelArt.Box(t, "Picket", new Vector3(x, groundY + 0.5f, 0), new Vector2(0.22f, 1.1f), Color.FromHex("#E8C79A"), 0.08f, -8);

@@ -49,7 +49,7 @@ public static class HenEggDropLevel
         // The rope and its posts.
         LevelArt.Box(t, "Rope", new Vector3(0, RopeY, 0), new Vector2(19f, 0.06f), Color.FromHex("#8A6A4A"), 0.02f, 2);
         foreach (var x in new[] { -8.6f, 8.6f })
-            LevelArt.Box(t, "Post", new Vector3(x, (RopeY + GroundY) / 2f, 0), new Vector2(0.3f, RopeY - GroundY + 0.3f), LevelArt.WoodDark, 0.08f, 3, shadow: true);
+            LevelArt.Box(t, "Post", new Vector3(x, (RopeY + GroundY) / 2f, 0), new Vector2(0.3f, RopeY - GroundY + 0.3f), Palette.WoodDark, 0.08f, 3, shadow: true);
 
         // The stove with the pan; the "pan" object is the stove's foot, two units under the resting egg.
         var stove = LevelArt.Child(t, "Stove", new Vector3(layout.PanX, 0, 0));
@@ -85,7 +85,7 @@ public static class HenEggDropLevel
         var hen = HenEggArt.Hen(t, "Hen", new Vector3(layout.HenStartX, HenY, 0), 1.5f, 10);
         LevelArt.Sprite(hen, "HeldEgg", "egg", new Vector3(0, HeldEggY, 0), HenEggArt.EggHeight, 12);
         LevelArt.Box(hen, "Strap", new Vector3(0, (RopeY - HenY) / 2f + 0.1f, 0), new Vector2(0.06f, RopeY - HenY), Color.FromHex("#8A6A4A"), 0.02f, 8);
-        LevelArt.Disc(hen, "Pulley", new Vector3(0, RopeY - HenY, 0), 0.14f, LevelArt.StoneDark, 9);
+        LevelArt.Disc(hen, "Pulley", new Vector3(0, RopeY - HenY, 0), 0.14f, Palette.StoneDark, 9);
         var spawner = LevelArt.Child(hen, "EggSpawner", new Vector3(0, HeldEggY, 0));
         hen.GameObject.AddComponent<DragObject2D>();
         level.Shooter = hen.GameObject;

@@ -26,8 +26,8 @@ public static class PinPullLevel
         var t = root.Transform;
         var view = root.AddComponent<CameraView>();
         view.Background = Color.FromHex("#BDE7F9");
-        LevelArt.Backdrop(t, 24f, -3.3f, -12f, skyHeight: 4.8f);
-        LevelArt.Box(t, "Grass", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.6f), LevelArt.Grass, 0.2f, -10);
+        LevelStage.Backdrop(t, 24f, -3.3f, -12f, skyHeight: 4.8f);
+        LevelArt.Box(t, "Grass", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.6f), Palette.Grass, 0.2f, -10);
 
         var manager = root.AddComponent<FotbalPinManager>();
         manager.pinSound = LevelArt.Sound(root, "slide");
@@ -70,7 +70,7 @@ public static class PinPullLevel
         LevelArt.Box(pad.Transform, "Coil", new Vector3(0, -0.09f, 0), new Vector2(0.5f, 0.08f), UiKit.Ink, 0.03f, 6);
         // The bar in front of the goal.
         var bar = LevelArt.Child(t, "Bar", new Vector3(3.7f, -0.95f, 0));
-        LevelArt.Box(bar.Transform, "Look", Vector3.Zero, new Vector2(0.16f, 1.0f), LevelArt.Wood, 0.06f, 7, shadow: true).OutlineColor = LevelArt.WoodDark;
+        LevelArt.Box(bar.Transform, "Look", Vector3.Zero, new Vector2(0.16f, 1.0f), Palette.Wood, 0.06f, 7, shadow: true).OutlineColor = Palette.WoodDark;
         var barEdge = bar.AddComponent<EdgeCollider2D>();
         barEdge.Points = [new(0, -0.5f), new(0, 0.5f)];
         manager.barCol = barEdge;
@@ -82,7 +82,7 @@ public static class PinPullLevel
         finish.Tag = "Finish";
         finish.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(1.9f, 0.2f));
         Wall(t, new Vector2(6.6f, -2.1f), new Vector2(6.6f, -0.2f));
-        LevelArt.Box(t, "GoalFloor", new Vector3(5.5f, -2.05f, 0), new Vector2(2.3f, 0.12f), LevelArt.GrassDark, 0.05f, 4);
+        LevelArt.Box(t, "GoalFloor", new Vector3(5.5f, -2.05f, 0), new Vector2(2.3f, 0.12f), Palette.GrassDark, 0.05f, 4);
         goal.Transform.SetAsLastSibling();
 
         // The pins: the ball's floor slides out left, the bridge slides out right.
