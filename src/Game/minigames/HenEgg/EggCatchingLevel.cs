@@ -71,8 +71,11 @@ public static class EggCatchingLevel
         pan.AddComponent<DragObject2D>();
         level.pan = pan;
 
-        var hud = UiKit.Canvas(root.Runtime, "EggCatchingHud", 5, t);
-        HenEggArt.Hint(hud.Transform, "Slide the pan to catch the eggs!");
+        level.caughtStars = Particles.Add(pan.Transform, "Stars", new Vector3(0, 0.1f, 0), HenEggArt.CatchStars);
+        HenEggArt.SlideHint(t, new Vector3(0, PanY - 0.95f, 0), 1.4f);
+
+        var hud = LevelHud.Canvas(root, "EggCatchingHud");
+        LevelText.Hint(hud.Transform, $"Slide the pan to catch {layout.Eggs} eggs!");
         level.missIcons = HenEggArt.EggIcons(hud.Transform, layout.Misses, "heart");
         var board = UiKit.Panel(hud.Transform, "EggCount", UiKit.TopRight, new Vector2(-190, -215), new Vector2(250, 96), new Color(1, 1, 1, 0.85f), 48f);
         board.RaycastTarget = false;

@@ -40,6 +40,7 @@ public static class HenEggArt
             var shell = LevelArt.Sprite(t, "Shell", "egg", new Vector3(x, 0.14f, 0), 0.26f, 8);
             shell.Transform.LocalEulerAngles = new Vector3(0, 0, a);
         }
+        Particles.Add(root, Particles.Burst with { Color = Yolk, PlayOnAwake = true, Count = 8 });
         root.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         root.Transform.DOScale(new Vector3(1, 1, 1), 0.18f).SetEase(Ease.OutBack);
         root.Runtime.Destroy(root, 2.5f);
@@ -85,29 +86,34 @@ public static class HenEggArt
         LevelArt.Box(pan, "Shine", new Vector3(-width * 0.25f, -0.12f, 0), new Vector2(width * 0.3f, 0.05f), new Color(1, 1, 1, 0.22f), 0.02f, order + 1);
     }
 
-    /// <summary>Sky, hills, clouds and a grass floor whose top is at <paramref name="groundY"/>.</summary>
+    /// <summary>Sky, hills, clouds and a grass floor whose top is at <paramref name="groundY"/>, with a fence along the back.</summary>
     public static void Farmyard(GameObject root, float groundY)
     {
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#9FDCF7");
         var t = root.Transform;
-        LevelStage.Backdrop(t, 24f, groundY, -12f, skyHeight: 4.8f);
-        LevelArt.Box(t, "Grass", new Vector3(0, groundY - 1.4f, 0), new Vector2(30f, 2.8f), Palette.Grass, 0.2f, -10);
-        LevelArt.Box(t, "GrassEdge", new Vector3(0, groundY - 0.06f, 0), new Vector2(30f, 0.12f), Palette.GrassDark, 0.05f, -9);
-        // A wooden fence along the back of the yard.
+        LevelStage.Outdoors(root, groundY, width: 24f, left: -12f, skyHeight: 4.8f);
+        LevelStage.Ground(t, groundY, depth: 2.8f);
         for (float x = -9f; x <= 9f; x += 1.2f)
             LevelArt.Box(t, "Picket", new Vector3(x, groundY + 0.5f, 0), new Vector2(0.22f, 1.1f), Color.FromHex("#E8C79A"), 0.08f, -8);
         LevelArt.Box(t, "Rail", new Vector3(0, groundY + 0.65f, 0), new Vector2(30f, 0.14f), Color.FromHex("#D6AF7C"), 0.05f, -7);
     }
 
-    /// <summary>A white, shadowed caption line near the top of the screen.</summary>
-    public static Text Hint(Transform canvas, string text)
+    /// <summary>A hand that slides to and fro at <paramref name="at"/> (drag this way), gone at the first touch.</summary>
+    public static GameObject SlideHint(Transform parent, Vector3 at, float reach)
     {
-        var hint = UiKit.Label(canvas, "Hint", text, UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, Color.White);
-        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
-        hint.ShadowOffset = new Vector2(0, 3);
+        var hint = LevelArt.Child(parent, "SlideHint", at);
+        var hand = TutorialHand.Picture(hint.Transform, new Vector3(-reach, 0, 0), 1.1f, 30);
+        hand.DOLocalMoveX(reach, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var arrow = LevelArt.ShapeOn(LevelArt.Child(hint.Transform, "Arrow", new Vector3(side * (reach + 0.75f), 0.35f, 0)), ShapeKind.Polygon, new Color(1, 1, 1, 0.85f), 29);
+            arrow.Polygon = [new(side * 0.22f, 0), new(-side * 0.12f, 0.18f), new(-side * 0.12f, -0.18f)];
+        }
+        hint.AddComponent<HideOnFirstTouch>();
         return hint;
     }
+
+    /// <summary>A small shower of stars where an egg was caught.</summary>
+    public static readonly ParticleLook CatchStars = Particles.Burst with { Sprite = "star", Color = Color.FromHex("#FFD54A"), Count = 12, Size = new MinMax(0.18f, 0.3f), Speed = new MinMax(2f, 3.5f) };
 
     /// <summary>A row of icons (eggs unless told) under the home button, one per try.</summary>
     public static Image[] EggIcons(Transform canvas, int count, string sprite = "egg")

@@ -91,10 +91,13 @@ public static class HenEggDropLevel
         level.Shooter = hen.GameObject;
         level.spawner = spawner.Transform;
 
-        var hud = UiKit.Canvas(root.Runtime, "HenEggHud", 5, t);
-        HenEggArt.Hint(hud.Transform, layout.Roll > 0
+        HenEggArt.SlideHint(t, new Vector3(layout.HenStartX + 1.6f, HenY - 1.9f, 0), 1.2f);
+        level.celebration = Particles.Add(pan.Transform, "Stars", new Vector3(0, panCollision.RestInPan.Y, 0), Particles.Confetti with { Radius = 0.6f, Count = 50, SecondBurst = 30 });
+
+        var hud = LevelHud.Canvas(root, "HenEggHud");
+        LevelText.Hint(hud.Transform, layout.Roll > 0
             ? "The stove rolls! Let go of the hen at the right moment."
-            : "Slide the hen, let go to drop the egg into the pan!");
+            : "Slide the hen, let go to drop the egg into the pan!", width: 1500f);
         level.eggs = HenEggArt.EggIcons(hud.Transform, layout.Tries);
     }
 }

@@ -24,6 +24,8 @@ public sealed class HenEggLevel : Behaviour
     public int chances;
     public AudioSource? wrong_S;
     public bool GameOver, EggShoot, win;
+    /// <summary>Played when the egg lands in the pan (optional).</summary>
+    public ParticleSystem? celebration;
 
     /// <summary>The tint of a used try's icon.</summary>
     public static readonly Color UsedTint = new(0.5f, 0.5f, 0.5f, 1f);

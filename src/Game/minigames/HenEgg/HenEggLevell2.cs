@@ -39,6 +39,8 @@ public sealed class HenEggLevell2 : Behaviour
     /// <summary>Left where a missed egg lands (optional).</summary>
     public Template? BrokenEgg;
     public AudioSource? LaySound, CatchSound, MissSound;
+    /// <summary>Played in the pan at each catch (optional).</summary>
+    public ParticleSystem? caughtStars;
     /// <summary>The hen's picture, squashed a little as it lays.</summary>
     public Transform? henLook;
 

@@ -31,6 +31,7 @@ public sealed class panCollision : Behaviour
             egg.Transform.SetParent(Transform, worldPositionStays: false);
             egg.Transform.LocalPosition = RestInPan;
             level.win = true;
+            level.celebration?.Play();
             level.eggcalculations();
             Invoke(nameof(wincall), 1f);
         }
@@ -69,6 +70,7 @@ public sealed class panCollision : Behaviour
             var rest = Transform.InverseTransformPoint(new Vector3(pan.X, pan.Y + 0.2f, 0));
             egg.Transform.DOLocalMove(rest, 0.25f).SetEase(Ease.Linear);
             egg.Transform.LocalScale = new Vector3(CaughtScale);
+            level.caughtStars?.Play();
             level.Catcheggs();
         }
         else if (Name == "Earth")
