@@ -41,8 +41,7 @@ public static class FruitJarLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#FCE9C8");
+        LevelStage.View(root, Palette.Kitchen);
         Kitchen(t);
 
         var jar = root.AddComponent<JarController>();
@@ -66,11 +65,11 @@ public static class FruitJarLevel
         var body = chute.AddComponent<ShapeRenderer>();
         body.Shape = ShapeKind.Polygon;
         body.Polygon = [new(-0.55f, 0.4f), new(0.55f, 0.4f), new(0.25f, -0.15f), new(-0.25f, -0.15f)];
-        body.Color = UiKit.Orange;
+        body.Color = Palette.Orange;
         body.SortingOrder = 12;
         body.ShadowColor = Palette.Shadow;
         LevelArt.Box(chute.Transform, "Mouth", new Vector3(0, -0.2f, 0), new Vector2(0.56f, 0.12f), Color.FromHex("#D9822F"), 0.05f, 13);
-        LevelArt.Disc(chute.Transform, "Wheel", new Vector3(0, 0.42f, 0), 0.12f, UiKit.Ink, 13);
+        LevelArt.Disc(chute.Transform, "Wheel", new Vector3(0, 0.42f, 0), 0.12f, Palette.Ink, 13);
         chute.Transform.DOLocalMoveX(layout.JarX + layout.Sweep, layout.SweepSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         jar.spawnposition = LevelArt.Child(chute.Transform, "SpawnPosition", new Vector3(0, -0.45f, 0)).Transform;
 
@@ -78,9 +77,11 @@ public static class FruitJarLevel
         for (int k = 0; k < 6; k++)
             LevelArt.Box(chute.Transform, "Guide", new Vector3(0, -0.75f - k * 0.42f, 0), new Vector2(0.05f, 0.2f), new Color(1, 1, 1, 0.75f), 0.02f, 2);
 
-        var hud = UiKit.Canvas(root.Runtime, "FruitJarHud", 5, t);
-        var hint = UiKit.Label(hud.Transform, "Hint", layout.Hint, UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, UiKit.Ink);
-        jar.indiaction = hint.GameObject;
+        var hud = LevelHud.Canvas(root, "FruitJarHud");
+        var hint = LevelText.Hint(hud.Transform, layout.Hint, width: 1500f);
+        hint.Color = Palette.CaptionDark;
+        hint.ShadowColor = new Color(1, 1, 1, 0.6f);
+        jar.celebration = Particles.Add(t, "Stars", new Vector3(layout.JarX, JarBottom + layout.Inner.Y + 0.3f, 0), Particles.Confetti with { Radius = 1f, Count = 60, SecondBurst = 30 });
         var kinds = new List<(Kind Kind, int Stock)> { (layout.Lemon, layout.Lemons), (layout.Berry, layout.Berries), (layout.Strawberry, layout.Strawberries) };
         if (layout.Oranges > 0) kinds.Add((layout.OrangeKind, layout.Oranges));
         var top = (kinds.Count - 1) * 82.5f - 30f;
@@ -96,18 +97,28 @@ public static class FruitJarLevel
                 default: jar.OrangeCount = label; break;
             }
         }
+        // The hint: a hand tapping the first button, until the first tap (and for good once a jar level ended).
+        var hand = TutorialHand.OnScreen(hud.Transform, "TapHint", new Vector2(1, 0.5f), new Vector2(-430, top - 40), 130, angle: -60f);
+        TutorialHand.Pulse(hand.Transform);
+        jar.indiaction = hand.GameObject;
 
         if (layout.Name == JarController.BallsFill)
         {
-            var wrong = LevelArt.Sprite(t, "WrongImg", "cross_mark", new Vector3(layout.JarX, JarBottom + layout.Inner.Y / 2f, 0), 2f, 40);
-            jar.wrongImg = wrong.GameObject;
-            var (holder, markers) = TryDots(hud.Transform, JarCollision.Tries.Allowed);
+            var wrong = TryMarkers.WrongMark(t, "WrongImg", new Vector3(layout.JarX, JarBottom + layout.Inner.Y / 2f, 0), 2f);
+            jar.wrongImg = wrong;
+            var (holder, markers) = TryMarkers.Build(hud.Transform, JarCollision.Tries.Allowed);
+            // Ten hearts: a smaller row, so it stays clear of the progress bar.
+            if (holder.RectTransform is { } row)
+            {
+                row.LocalScale = new Vector3(0.75f, 0.75f, 1);
+                row.AnchoredPosition = new Vector2(75 + row.SizeDelta.X * 0.75f / 2f, row.AnchoredPosition.Y);
+            }
             jar.Tries = root.AddComponent<LevelTries>(tries =>
             {
                 tries.Counter = JarCollision.Tries;
                 tries.Markers = markers;
                 tries.MarkerHolder = holder;
-                tries.WrongMark = wrong.GameObject;
+                tries.WrongMark = wrong;
                 tries.ReloadDelay = 0.5f;
                 tries.RetryScene = GameplayScene.Name;
                 tries.OnLost = () => JarController.once = true;
@@ -178,7 +189,7 @@ public static class FruitJarLevel
         var button = UiKit.Button(hud, $"FruitButton{num}", "", new Vector2(1, 0.5f), at, new Vector2(150, 150), Color.White, () => jar.OnCLickFruits(num));
         var bg = button.GameObject.GetComponent<Image>()!;
         bg.Shape = ImageShape.Circle;
-        bg.OutlineColor = UiKit.Orange;
+        bg.OutlineColor = Palette.Orange;
         bg.OutlineWidth = 6f;
         if (kind.Sprite is "berry" or "pingpong")
         {
@@ -191,7 +202,7 @@ public static class FruitJarLevel
             ball.RaycastTarget = false;
         }
         else UiKit.Icon(button.Transform, "Icon", kind.Sprite, UiKit.Center, new Vector2(0, 12), 100);
-        var pill = UiKit.Panel(button.Transform, "Pill", UiKit.Bottom, new Vector2(0, 8), new Vector2(96, 50), UiKit.Orange, 25f, shadow: false);
+        var pill = UiKit.Panel(button.Transform, "Pill", UiKit.Bottom, new Vector2(0, 8), new Vector2(96, 50), Palette.Orange, 25f, shadow: false);
         pill.RaycastTarget = false;
         return UiKit.Label(pill.Transform, "Count", "X0", UiKit.Center, new Vector2(0, 1), new Vector2(96, 50), 36, Color.White);
     }
@@ -226,23 +237,4 @@ public static class FruitJarLevel
             b.SharedMaterial = new PhysicsMaterial2D(0.5f, kind.Large ? 0.15f : 0.25f);
         });
     });
-
-    /// <summary>A compact row of ten try dots under the home button; entry k shows once k tries are used.</summary>
-    private static (GameObject Holder, GameObject[] Markers) TryDots(Transform hud, int count)
-    {
-        var holder = UiKit.Panel(hud, "TryDots", UiKit.TopLeft, new Vector2(45 + count * 24, -215), new Vector2(count * 48 + 30, 70), new Color(1, 1, 1, 0.7f), 35f, shadow: false);
-        holder.RaycastTarget = false;
-        var markers = new GameObject[count + 1];
-        markers[0] = UiKit.Rect(holder.Transform, "Dot0", UiKit.Center, Vector2.Zero, new Vector2(4, 4)).GameObject;
-        markers[0].SetActive(false);
-        for (int k = 1; k <= count; k++)
-        {
-            var x = (k - 1 - (count - 1) / 2f) * 48f;
-            var dot = UiKit.Panel(holder.Transform, $"Slot{k}", UiKit.Center, new Vector2(x, 0), new Vector2(36, 36), UiKit.Green, 18f, shadow: false);
-            dot.RaycastTarget = false;
-            markers[k] = UiKit.Icon(holder.Transform, $"Try{k}", "cross_mark", UiKit.Center, new Vector2(x, 0), 44).GameObject;
-            markers[k].SetActive(false);
-        }
-        return (holder.GameObject, markers);
-    }
 }

@@ -32,6 +32,9 @@ public sealed class JarController : Behaviour
     public int Total, TargetTotal;
     public bool Loose, Win;
 
+    /// <summary>Played over the jar when the level is won (optional).</summary>
+    public ParticleSystem? celebration;
+
     /// <summary>The tries of the "BallsFill" variant (null in the others).</summary>
     public LevelTries? Tries;
 
@@ -103,6 +106,7 @@ public sealed class JarController : Behaviour
     public void levelComplete()
     {
         once = true;
+        celebration?.Play();
         if (Tries is not null) Tries.Win();
         else UIManager.Instance?.LevelComplete();
     }
