@@ -40,6 +40,8 @@ public sealed class BasketBallLevel : Behaviour
     public AudioSource? wrongs_S, right_s, whistle_s, shoot_s;
     public bool clickenable;
     public GameObject? gadsmee;
+    /// <summary>Played at the hoop for every score (optional).</summary>
+    public ParticleSystem? scoreStars;
 
     // A ball that drops through the ring and bounces back up through it in the net is one score.
     private bool _centrePassed;
@@ -97,6 +99,7 @@ public sealed class BasketBallLevel : Behaviour
         if (win)
         {
             attemptgoal++;
+            scoreStars?.Play();
             if (chance - 1 < cross.Length && tick is not null) cross[chance - 1].Sprite = tick;
             ShowCount();
             if (attemptgoal == targetgoal)

@@ -29,9 +29,7 @@ public static class BasketballCourt
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelStage.Backdrop(t, 24f, GroundY, -12f, skyHeight: 4.6f);
+        LevelStage.Outdoors(root, GroundY, width: 24f, left: -12f, skyHeight: 4.6f);
 
         var level = root.AddComponent<BasketBallLevel>();
         level.speed = layout.SwingSeconds;
@@ -95,17 +93,20 @@ public static class BasketballCourt
         ball.AddComponent<Goal>();
         level.parentt = LevelArt.Child(t, "Flying", Vector3.Zero).Transform;
 
-        var hud = UiKit.Canvas(root.Runtime, "BasketballHud", 5, t);
-        var hint = UiKit.Label(hud.Transform, "Hint", $"Tap when the arrow points at the hoop! Score {layout.Target} of {BasketBallLevel.Shots}.",
-            UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, Color.White);
-        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
-        hint.ShadowOffset = new Vector2(0, 3);
+        level.scoreStars = Particles.Add(t, "ScoreStars", new Vector3(Hoop.X, Hoop.Y + 0.2f, 0), Particles.Burst with { Sprite = "star", Color = Palette.Gold, Count = 14, Size = new MinMax(0.2f, 0.34f), Speed = new MinMax(2.5f, 4f) });
+        // A hand taps beside the thrower until the first shot.
+        var hand = TutorialHand.Picture(t, new Vector3(Pivot.X + 1.7f, Pivot.Y - 0.2f, 0), 1.1f, 30);
+        TutorialHand.Pulse(hand);
+        hand.GameObject.AddComponent<HideOnFirstTouch>();
+
+        var hud = LevelHud.Canvas(root, "BasketballHud");
+        LevelText.Hint(hud.Transform, $"Tap when the arrow points at the hoop! Score {layout.Target} of {BasketBallLevel.Shots}.", width: 1500f);
         level.cross = ShotMarkers(hud.Transform);
         level.tick = root.Runtime.Atlas.Get("check_mark");
         var board = UiKit.Panel(hud.Transform, "Score", UiKit.TopRight, new Vector2(-190, -215), new Vector2(260, 96), new Color(1, 1, 1, 0.85f), 48f);
         board.RaycastTarget = false;
         UiKit.Icon(board.Transform, "Ball", "basketball", UiKit.Center, new Vector2(-78, 0), 64);
-        level.YourChance = UiKit.Label(board.Transform, "YourChance", "", UiKit.Center, new Vector2(30, 2), new Vector2(170, 80), 50, UiKit.Ink);
+        level.YourChance = UiKit.Label(board.Transform, "YourChance", "", UiKit.Center, new Vector2(30, 2), new Vector2(170, 80), 50, Palette.Ink);
     }
 
     /// <summary>The backboard, the ring's two ends, the "center" trigger and a net that holds a scored ball.</summary>

@@ -18,6 +18,8 @@ public sealed class FotbalPinManager : Behaviour
     /// <summary>What the ball touched last: the finish or an obstacle.</summary>
     public bool win, fail;
     public AudioSource? pinSound, jumpSound;
+    /// <summary>Played at the goal when the level is won (optional).</summary>
+    public ParticleSystem? celebration;
     /// <summary>The win has been reported.</summary>
     public bool once;
 
@@ -42,6 +44,7 @@ public sealed class FotbalPinManager : Behaviour
     {
         if (once) return;
         once = true;
+        celebration?.Play();
         UIManager.Instance?.LevelComplete();
     }
 

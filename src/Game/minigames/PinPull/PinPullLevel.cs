@@ -24,10 +24,8 @@ public static class PinPullLevel
     public static void Build(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#BDE7F9");
-        LevelStage.Backdrop(t, 24f, -3.3f, -12f, skyHeight: 4.8f);
-        LevelArt.Box(t, "Grass", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.6f), Palette.Grass, 0.2f, -10);
+        LevelStage.Outdoors(root, -3.3f, width: 24f, left: -12f, skyHeight: 4.8f, sky: Palette.SkyMist);
+        LevelStage.Ground(t, -3.3f, depth: 2.6f);
 
         var manager = root.AddComponent<FotbalPinManager>();
         manager.pinSound = LevelArt.Sound(root, "slide");
@@ -63,11 +61,11 @@ public static class PinPullLevel
         LevelArt.Sprite(t, "Danger", "warning", new Vector3(-1.6f, -1.95f, 0), 0.55f, 4).Color = new Color(1, 1, 1, 0.7f);
         // The floor on to the goal, with the spring pad (the guide line) on it.
         Wall(t, new Vector2(-0.5f, -1.15f), new Vector2(3.6f, -1.45f));
-        var pad = LevelArt.Box(t, "SpringPad", new Vector3(1.6f, -1.25f, 0), new Vector2(0.8f, 0.12f), UiKit.Green, 0.05f, 7);
+        var pad = LevelArt.Box(t, "SpringPad", new Vector3(1.6f, -1.25f, 0), new Vector2(0.8f, 0.12f), Palette.Green, 0.05f, 7);
         pad.Transform.LocalEulerAngles = new Vector3(0, 0, -4.2f);
         pad.GameObject.Tag = "Line";
         pad.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.8f, 0.12f));
-        LevelArt.Box(pad.Transform, "Coil", new Vector3(0, -0.09f, 0), new Vector2(0.5f, 0.08f), UiKit.Ink, 0.03f, 6);
+        LevelArt.Box(pad.Transform, "Coil", new Vector3(0, -0.09f, 0), new Vector2(0.5f, 0.08f), Palette.Ink, 0.03f, 6);
         // The bar in front of the goal.
         var bar = LevelArt.Child(t, "Bar", new Vector3(3.7f, -0.95f, 0));
         LevelArt.Box(bar.Transform, "Look", Vector3.Zero, new Vector2(0.16f, 1.0f), Palette.Wood, 0.06f, 7, shadow: true).OutlineColor = Palette.WoodDark;
@@ -101,14 +99,13 @@ public static class PinPullLevel
         ball.AddComponent<ballPin>();
         manager.ball = ball;
 
-        var cross = LevelArt.Sprite(t, "CrossPanel", "cross_mark", new Vector3(0, 0.2f, 0), 2.4f, 40);
-        cross.GameObject.SetActive(false);
-        manager.crossPanel = cross.GameObject;
+        manager.crossPanel = TryMarkers.WrongMark(t, "CrossPanel", new Vector3(0, 0.2f, 0), 2.4f);
+        manager.celebration = Particles.Add(t, "GoalStars", new Vector3(5.5f, -1.2f, 0), Particles.Confetti with { Radius = 0.8f, Count = 60, SecondBurst = 30 });
 
-        var hud = UiKit.Canvas(root.Runtime, "PinPullHud", 5, t);
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap a pin to pull it. Which one first?", UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, UiKit.Ink);
+        var hud = LevelHud.Canvas(root, "PinPullHud");
+        var hint = LevelText.Hint(hud.Transform, "Tap a pin to pull it. Which one first?", width: 1500f);
+        hint.Color = Palette.CaptionDark;
         hint.ShadowColor = new Color(1, 1, 1, 0.6f);
-        hint.ShadowOffset = new Vector2(0, 3);
     }
 
     /// <summary>A straight piece of the frame between two points, solid.</summary>
