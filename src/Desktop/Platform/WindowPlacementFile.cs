@@ -21,7 +21,7 @@ internal static class WindowPlacementFile
     public static WindowPlacement? Load(string dataDir, Action<string> warn)
     {
         var path = PathIn(dataDir);
-        AtomicFile.RemoveStaleTempFiles(path);
+        AtomicFile.RemoveStaleTemps(path);
         if (!File.Exists(path)) return null;
         string? problem;
         WindowPlacement placement = default;

@@ -6,8 +6,9 @@ namespace PocketTrials.Engine;
 
 /// <summary>
 /// Typed key-value preferences. An in-memory store keeps nothing; a file store (<see cref="Open"/>) keeps one
-/// JSON file, <c>{"version":1,"entries":{"SavedLevel":{"type":"int","value":3},...}}</c>, written atomically
-/// (<see cref="AtomicFile"/>), so a crash or a kill mid-write leaves either the old file or the new one, never a mix.
+/// JSON file, <c>{"version":1,"entries":{"SavedLevel":{"type":"int","value":3},...}}</c>, written atomically:
+/// the new text goes to a temporary file in the same folder, is flushed to disk and then renamed over the old
+/// file, so a crash or a kill mid-write leaves either the old file or the new one, never a mix.
 /// <para>
 /// When the file is written: on <see cref="Save"/>, and on its own <see cref="AutoSaveDelay"/> after a change
 /// (one write for a burst of changes), so progress survives a crash between explicit saves. The host also saves
@@ -18,6 +19,7 @@ namespace PocketTrials.Engine;
 public sealed class PlayerPrefs : IDisposable
 {
     private const int FileVersion = 1;
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly object _lock = new();
     // Saves are serialised on their own lock so a slow disk never blocks readers on the game thread.
@@ -33,26 +35,39 @@ public sealed class PlayerPrefs : IDisposable
     private bool _saveBlocked;
     private bool _disposed;
 
-    private PlayerPrefs(string? path, Log? log)
+    private readonly Func<string, byte[]> _readBytes;
+
+    private PlayerPrefs(string? path, Log? log, Func<string, byte[]>? readBytes = null)
     {
         _path = path;
         _log = log;
+        _readBytes = readBytes ?? File.ReadAllBytes;
     }
 
     /// <summary>A store that lives only as long as the process (tests, headless runs without a data folder).</summary>
     public static PlayerPrefs InMemory() => new(null, null);
 
     /// <summary>
-    /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store. A corrupt or
-    /// unreadable file is moved aside to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (never deleted), the defaults are
-    /// used, and one warning names both files.
+    /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store. A corrupt
+    /// file is moved aside to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (never deleted), the defaults are used, and
+    /// one warning names both files. A file that cannot be read (permissions), or one that is read-only, is
+    /// left as it is and <see cref="SavingOff"/> for the session, with one warning.
     /// </summary>
-    public static PlayerPrefs Open(string filePath, Log log)
+    public static PlayerPrefs Open(string filePath, Log log) => Open(filePath, log, null);
+
+    /// <summary>As <see cref="Open(string, Log)"/>, reading the file through <paramref name="readBytes"/> (tests fail the read).</summary>
+    internal static PlayerPrefs Open(string filePath, Log log, Func<string, byte[]>? readBytes)
     {
         ArgumentNullException.ThrowIfNull(filePath);
-        var prefs = new PlayerPrefs(Path.GetFullPath(filePath), log);
+        var prefs = new PlayerPrefs(Path.GetFullPath(filePath), log, readBytes);
         prefs.Load();
         return prefs;
+    }
+
+    /// <summary>Nothing is written this session: the file could not be read, is read-only, or could not be moved aside.</summary>
+    public bool SavingOff
+    {
+        get { lock (_lock) return _saveBlocked; }
     }
 
     /// <summary>The file behind the store, or null for an in-memory store.</summary>
@@ -71,7 +86,7 @@ public sealed class PlayerPrefs : IDisposable
     }
 
     /// <summary>Writes the temporary file's bytes; tests replace it to fail part-way through a save.</summary>
-    internal Action<Stream, byte[]>? WriteBytes { get; set; }
+    internal Action<Stream, byte[]> WriteBytes { get; set; } = static (stream, bytes) => stream.Write(bytes, 0, bytes.Length);
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefType.Int, out var v) ? v.Int : defaultValue;
@@ -206,14 +221,15 @@ public sealed class PlayerPrefs : IDisposable
 
     private bool WriteAtomically(byte[] bytes)
     {
+        var path = _path!;
         try
         {
-            AtomicFile.Write(_path!, bytes, WriteBytes);
+            AtomicFile.Write(path, bytes, WriteBytes);
             return true;
         }
         catch (Exception e)
         {
-            _log?.Error($"Saving preferences to '{_path}' failed ({e.GetType().Name}: {e.Message}); the previous file is kept.");
+            _log?.Error($"Saving preferences to '{path}' failed ({e.GetType().Name}: {e.Message}); the previous file is kept.");
             return false;
         }
     }
@@ -221,19 +237,30 @@ public sealed class PlayerPrefs : IDisposable
     private void Load()
     {
         var path = _path!;
-        AtomicFile.RemoveStaleTempFiles(path);
+        AtomicFile.RemoveStaleTemps(path);
         if (!File.Exists(path)) return;
-        string? problem;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            problem = Parse(bytes, _entries);
-        }
+        byte[] bytes;
+        try { bytes = _readBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"it could not be read ({e.Message})";
+            // Not ours to judge: the file may be sound and only closed to us. Writing would replace it.
+            _saveBlocked = true;
+            _log?.Warning($"Preferences file '{path}' cannot be read ({e.Message}). It is left as it is: default preferences are used " +
+                          "and nothing will be saved this session.");
+            return;
         }
-        if (problem is null) return;
+        var problem = Parse(bytes, _entries);
+        if (problem is null)
+        {
+            if (IsReadOnly(path))
+            {
+                // Someone made it read-only on purpose; saving would silently put a writable file in its place.
+                _saveBlocked = true;
+                _log?.Warning($"Preferences file '{path}' is read-only. It is read but left as it is: nothing will be saved this session " +
+                              "(make it writable to keep progress).");
+            }
+            return;
+        }
 
         _entries.Clear();
         var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
@@ -251,12 +278,21 @@ public sealed class PlayerPrefs : IDisposable
         }
     }
 
+    private static bool IsReadOnly(string path)
+    {
+        try { return (File.GetAttributes(path) & FileAttributes.ReadOnly) != 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     /// <summary>Reads the file's entries; returns what is wrong with it, or null when it is sound.</summary>
     internal static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into)
     {
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // A byte-order mark is valid UTF-8 text (editors add one); the JSON reader does not take it.
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "its top level is not an object";
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)

@@ -13,6 +13,9 @@ public sealed class LevelManager : Behaviour
     /// <summary>Zero-based index of the level being played; kept across loads.</summary>
     public static int LevelCounter;
 
+    /// <summary>Highest counter a saved value is taken at, so the label's number and Next's index stay in range.</summary>
+    public const int MaxLevelCounter = int.MaxValue - 1;
+
     public static LevelManager? Instance { get; private set; }
 
     /// <summary>
@@ -97,6 +100,15 @@ public sealed class LevelManager : Behaviour
                 LevelCounter = 0;
                 prefs.SetInt("SavedLevel", 0);
             }
+            // A saved value no play can produce (a damaged or edited file): say so, then start the player
+            // on the first level rather than leave an empty screen; an oversized one stays at the top.
+            if (LevelCounter < 0)
+            {
+                LogError("Level with ID " + LevelCounter + " not found in active levels array.");
+                LevelCounter = 0;
+                prefs.SetInt("SavedLevel", 0);
+            }
+            else if (LevelCounter > MaxLevelCounter) LevelCounter = MaxLevelCounter;
             if (ForcedLevelId is { } id && RemoteManager.Instance is { } table)
             {
                 var index = Array.FindIndex(table.ActiveLevels, l => l.levelID == id);

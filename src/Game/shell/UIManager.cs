@@ -188,7 +188,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Saves progress, maybe asks for an interstitial, and loads the next level.</summary>
     public void Next()
     {
-        var counter = LevelManager.LevelCounter;
+        var counter = Math.Clamp(LevelManager.LevelCounter, 0, LevelManager.MaxLevelCounter); // counter + 1 never overflows
         AnalyticsManager.ReportAdditional_ProgressionData(counter);
         Runtime.Prefs.SetInt("SavedLevel", counter + 1);
         var baseLength = RemoteManager.Instance?.levels.Length ?? 0;

@@ -89,6 +89,32 @@ public class TubeTracingTests
         Assert.False(game.Runtime.Find("Wrong")?.ActiveSelf ?? false);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStrokesPerFrameTraceLinesAreWrittenOnlyWithVerboseLogsOn(bool verbose)
+    {
+        var game = new GameHarness();
+        if (verbose) game.Prefs.SetInt("UseLogs", 1);
+        var lines = new List<string>();
+        game.Runtime.Log.AddSink(e => lines.Add(e.Message));
+        LevelManager.ForcedLevelId = 301;
+        game.Open(GameplayScene.BuildIndex);
+        game.Step();
+        Stroke(game, TubeTracingLevel.Triangles.Solution);
+        Assert.True(Level.IsWin);
+
+        bool IsPerFrame(string line) => line is "drag2" or "come in againnnnnnnn" || (line.StartsWith("Node") && int.TryParse(line[4..], out _));
+        Assert.Single(lines, "drag1");
+        if (verbose)
+        {
+            Assert.True(lines.Count(l => l == "drag2") > 50, "drag2 is written every frame of the stroke");
+            Assert.Contains("come in againnnnnnnn", lines);
+            Assert.Contains(lines, l => l.StartsWith("Node"));
+        }
+        else Assert.DoesNotContain(lines, IsPerFrame);
+    }
+
     [Fact]
     public void LiftingTheFingerEarlyTurnsTheTubesRedOnceAndReplaysTheLevel()
     {

@@ -69,21 +69,41 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void ANegativeSavedLevelLogsTheErrorCreatesNoLevelAndStillLetsThePlayerLeave()
+    public void ANegativeSavedLevelLogsTheErrorAndGivesThePlayerTheFirstLevel()
     {
         var game = new GameHarness();
         var events = RecordEvents();
-        game.Prefs.SetInt("SavedLevel", -3);
+        game.Prefs.SetInt("SavedLevel", -5);
         game.Open(GameplayScene.BuildIndex);
 
-        Assert.Contains(game.Runtime.Log.Errors, e => e.Message == "Level with ID -3 not found in active levels array.");
-        Assert.Null(LevelManager.Instance!.currentLevelInstance);
-        Assert.DoesNotContain(events, e => e.Contains("LevelStart"));
-        Assert.NotNull(game.Runtime.Find("HomeButton"));
-        var loads = game.Runtime.Scenes.LoadHistory.Count;
-        game.Tap("HomeButton");
-        game.Step();
-        Assert.Equal(loads + 1, game.Runtime.Scenes.LoadHistory.Count);
+        Assert.Contains(game.Runtime.Log.Errors, e => e.Message == "Level with ID -5 not found in active levels array.");
+        Assert.Equal("StickCrossing", LevelManager.Instance!.currentLevelInstance!.Name);
+        Assert.Equal("Level 1", UIManager.Instance!.LevelNo.Value);
+        Assert.Contains(events, e => e.SequenceEqual(new[] { "GameData", "Level 1", "LevelStart" }));
+        Assert.Equal(0, game.Prefs.GetInt("SavedLevel"));
+
+        UIManager.Instance!.Next();
+        game.Step(2);
+        Assert.Equal(1, game.Prefs.GetInt("SavedLevel"));
+        Assert.Equal("Level 2", UIManager.Instance!.LevelNo.Value);
+    }
+
+    [Fact]
+    public void ASavedLevelNearTheTopOfTheNumbersNeverOverflowsThroughWins()
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 2147483646);
+        game.Open(GameplayScene.BuildIndex);
+        for (int win = 0; win < 3; win++)
+        {
+            Assert.NotNull(LevelManager.Instance!.currentLevelInstance);
+            Assert.Matches(@"^Level \d+$", UIManager.Instance!.LevelNo.Value);
+            UIManager.Instance!.Next();
+            game.Step(2);
+            Assert.True(game.Prefs.GetInt("SavedLevel") > 0, $"SavedLevel went to {game.Prefs.GetInt("SavedLevel")} after win {win + 1}");
+        }
+        Assert.Equal("Level 2147483647", UIManager.Instance!.LevelNo.Value);
+        Assert.Equal(0, game.ErrorCount);
     }
 
     [Theory]

@@ -94,7 +94,7 @@ public sealed class TouchController : Behaviour
         }
         if (isDrawing)
         {
-            Log("drag2");
+            LogEveryFrame("drag2");
             ContinueDrawing();
         }
         if (Input.GetMouseButtonUp(0) && !IsWin)
@@ -247,7 +247,7 @@ public sealed class TouchController : Behaviour
                 currentSpline = FindNearestConnectedSpline(currentNode.Transform.Position);
                 if (currentSpline is not null) currentTube = currentSpline.GetComponent<TubeRenderer>();
                 SP.Spline = currentSpline;
-                Log("come in againnnnnnnn");
+                LogEveryFrame("come in againnnnnnnn");
                 return;
             }
         }
@@ -308,6 +308,15 @@ public sealed class TouchController : Behaviour
     {
         tube.Color = ClearedColor;
         yield return null;
+    }
+
+    /// <summary>
+    /// A trace line that can fire every frame of a stroke: written only with verbose logs on
+    /// (<see cref="AdConstants.UseLogs"/>), so a long session does not fill the log with it.
+    /// </summary>
+    internal void LogEveryFrame(string message)
+    {
+        if (AdConstants.UseLogs) Log(message);
     }
 
     private Vector3 TargetPosition => SP.ProjectTarget?.Position ?? Player.Transform.Position;
