@@ -22,6 +22,10 @@ public static class MinigameList
         Minigames.BallJump.BallJumpMinigame.Definition,
         Minigames.MovingGrounds.MovingGroundsMinigame.Definition,
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
+        Minigames.HenEgg.HenEggMinigame.Definition,
+        Minigames.FruitJar.FruitJarMinigame.Definition,
+        Minigames.Basketball.BasketballMinigame.Definition,
+        Minigames.PinPull.PinPullMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
