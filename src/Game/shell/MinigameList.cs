@@ -22,6 +22,7 @@ public static class MinigameList
         Minigames.BallJump.BallJumpMinigame.Definition,
         Minigames.MovingGrounds.MovingGroundsMinigame.Definition,
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
+        Minigames.ClockHand.ClockHandMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
