@@ -24,6 +24,7 @@ public static class MinigameList
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
         Minigames.ClockHand.ClockHandMinigame.Definition,
         Minigames.BallOnTarget.BallOnTargetMinigame.Definition,
+        Minigames.MeatCut.MeatCutMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
