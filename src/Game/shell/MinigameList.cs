@@ -25,6 +25,7 @@ public static class MinigameList
         Minigames.ClockHand.ClockHandMinigame.Definition,
         Minigames.BallOnTarget.BallOnTargetMinigame.Definition,
         Minigames.MeatCut.MeatCutMinigame.Definition,
+        Minigames.HighStriker.HighStrikerMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
