@@ -26,6 +26,7 @@ public static class MinigameList
         Minigames.BallOnTarget.BallOnTargetMinigame.Definition,
         Minigames.MeatCut.MeatCutMinigame.Definition,
         Minigames.HighStriker.HighStrikerMinigame.Definition,
+        Minigames.CarTracker.CarTrackerMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
