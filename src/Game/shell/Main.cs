@@ -82,6 +82,7 @@ public sealed class Main : Behaviour
     /// <summary>Plays the saved level, with fresh tries for the two levels that keep them across menu visits.</summary>
     public void Play()
     {
+        LevelManager.Instance?.OnDisables();
         ClearTries();
         Runtime.Scenes.LoadScene(2);
     }

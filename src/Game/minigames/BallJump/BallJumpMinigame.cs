@@ -6,10 +6,7 @@ public static class BallJumpMinigame
     public static readonly MinigameDefinition Definition = new("BallJump", "basketball")
     {
         Levels = [new(354, BallJumpLevel.Template), new(355, BallJumpLevel.DogTemplate)],
-        ClearTries = () =>
-        {
-            if (BallJumpManager.instance is { IsDestroyed: false }) BallJumpManager.chance = 0;
-        },
+        ClearTries = BallJumpManager.Tries.ClearIfInPlay,
         ResetStatics = BallJumpManager.ResetForTests,
     };
 }

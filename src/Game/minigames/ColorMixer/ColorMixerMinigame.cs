@@ -6,10 +6,7 @@ public static class ColorMixerMinigame
     public static readonly MinigameDefinition Definition = new("ColorMixer", "paint")
     {
         Levels = [new(321, ColorMixerLevel.Template)],
-        ClearTries = () =>
-        {
-            if (ColorMixerGame.instance is { IsDestroyed: false }) ColorMixerGame.counter = 0;
-        },
+        ClearTries = ColorMixerGame.Tries.ClearIfInPlay,
         ResetStatics = ColorMixerGame.ResetForTests,
     };
 }

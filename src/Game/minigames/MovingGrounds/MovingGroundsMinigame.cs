@@ -6,10 +6,7 @@ public static class MovingGroundsMinigame
     public static readonly MinigameDefinition Definition = new("MovingGrounds", "sheep")
     {
         Levels = [new(352, MovingGroundsLevel.Template), new(356, MovingGroundsLevel.DashTemplate)],
-        ClearTries = () =>
-        {
-            if (SheepManager.instance is { IsDestroyed: false }) SheepManager.chance = 0;
-        },
+        ClearTries = SheepManager.Tries.ClearIfInPlay,
         ResetStatics = SheepManager.ResetForTests,
     };
 }

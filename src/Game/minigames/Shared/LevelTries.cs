@@ -23,11 +23,11 @@ public sealed class LevelTries : Behaviour
     /// <summary>The mini-game's counter, kept across reloads.</summary>
     public TryCounter Counter = null!;
 
-    /// <summary>Seconds between a miss and the reload for the next try.</summary>
+    /// <summary>Seconds between a miss and the reload for the next try; 0 reloads at the end of this frame.</summary>
     public float ReloadDelay = 1.5f;
 
-    /// <summary>Used-try markers: entry k shows once k tries are used; entry 0 is a spare that never shows.</summary>
-    public GameObject[] Markers = [];
+    /// <summary>Used-try markers: entry k shows once k tries are used; entry 0 is a spare that never shows (may be null).</summary>
+    public GameObject?[] Markers = [];
 
     /// <summary>Hidden when the level ends (the row the markers sit in).</summary>
     public GameObject? MarkerHolder;
@@ -40,6 +40,15 @@ public sealed class LevelTries : Behaviour
 
     /// <summary>Scene reloaded for the next try; null reloads the active scene.</summary>
     public string? RetryScene;
+
+    /// <summary>
+    /// Whether a miss still counts while the reload of an earlier miss of this load is pending (a level
+    /// where several things can go wrong at once, each costing a try); the last one cancels the reload.
+    /// </summary>
+    public bool CountEveryMiss;
+
+    /// <summary>Whether a win clears the used tries (a level whose misses count over the whole run keeps them).</summary>
+    public bool ClearOnWin = true;
 
     /// <summary>Whether the markers of earlier tries show when the level starts.</summary>
     public bool ShowUsedOnStart = true;
@@ -75,18 +84,21 @@ public sealed class LevelTries : Behaviour
     /// <summary>Counts a miss: retries (wrong mark, delayed reload) or, on the last try, loses the level.</summary>
     public MissResult Miss()
     {
-        if (Finished || RetryPending) return MissResult.Ignored;
+        if (Finished || (RetryPending && !CountEveryMiss)) return MissResult.Ignored;
         Counter.Used++;
         ShowMarkers();
         if (Counter.Used < Counter.Allowed)
         {
+            if (RetryPending) return MissResult.Retry;
             Counter.Retrying = true;
             RetryPending = true;
             if (ShowWrongMark) (WrongMark ?? UIManager.Instance?.wrong)?.SetActive(true);
-            Invoke(nameof(Reload), ReloadDelay);
+            if (ReloadDelay > 0f) Invoke(nameof(Reload), ReloadDelay);
+            else Reload();
             return MissResult.Retry;
         }
         Finished = true;
+        CancelInvoke(nameof(Reload));
         End();
         OnLost?.Invoke();
         UIManager.Instance?.LevelFail();
@@ -99,16 +111,27 @@ public sealed class LevelTries : Behaviour
         if (Finished) return false;
         Finished = true;
         CancelInvoke(nameof(Reload));
-        End();
+        if (ClearOnWin) Counter.Clear();
+        MarkerHolder?.SetActive(false);
         UIManager.Instance?.LevelComplete();
         return true;
+    }
+
+    /// <summary>
+    /// Plays on after a lost level was continued (a second chance): the next win or miss counts again,
+    /// as the first try of a fresh counter.
+    /// </summary>
+    public void Continue()
+    {
+        Finished = false;
+        RetryPending = false;
     }
 
     /// <summary>Shows the markers of the used tries (and only those).</summary>
     public void ShowMarkers()
     {
         for (int k = 1; k < Markers.Length; k++)
-            Markers[k].SetActive(k <= Counter.Used);
+            Markers[k]?.SetActive(k <= Counter.Used);
     }
 
     private void End()

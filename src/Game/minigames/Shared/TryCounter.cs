@@ -40,6 +40,13 @@ public sealed class TryCounter
         if (InPlay) Clear();
     }
 
+    /// <summary>Back to process start: no tries used and no level in play (tests, the gallery).</summary>
+    public void Reset()
+    {
+        Clear();
+        _inPlay = null;
+    }
+
     internal void Attach(LevelTries tries) => _inPlay = tries;
 
     internal void Detach(LevelTries tries)

@@ -6,14 +6,7 @@ public static class SheepPensMinigame
     public static readonly MinigameDefinition Definition = new("SheepPens", "sheep")
     {
         Levels = [new(351, SheepPensLevel.Template)],
-        ClearTries = () =>
-        {
-            if (SheepLevel.Instance is { IsDestroyed: false })
-            {
-                SheepLevel.chances = 0;
-                SheepLevel.checking = false;
-            }
-        },
+        ClearTries = SheepLevel.Tries.ClearIfInPlay,
         ResetStatics = SheepLevel.ResetForTests,
     };
 }

@@ -10,18 +10,10 @@ public static class StickCrossingMinigame
     {
         Levels = [new(101, StickCrossingLevel.Template), new(103, StickCrossingLevel.CliffsTemplate)],
         Scenes = [new(BridgeSheepScene, StickCrossingLevel.Template)],
-        ClearTries = () =>
-        {
-            if (SheepBridgeController.instance is { IsDestroyed: false })
-            {
-                SheepBridgeController.chance = 0;
-                StickBridge.checking = false;
-            }
-        },
+        ClearTries = SheepBridgeController.Tries.ClearIfInPlay,
         ResetStatics = () =>
         {
             SheepBridgeController.ResetForTests();
-            StickBridge.checking = false;
             StickGrowing.ResetForTests();
         },
     };

@@ -145,6 +145,6 @@ public sealed class WatermelonRing_Controller : Behaviour
     internal static void ResetForTests()
     {
         instance = null;
-        Tries.Clear();
+        Tries.Reset();
     }
 }
