@@ -32,7 +32,6 @@ public static class BallOnTargetLevel
     public const float LineX = -1.5f;
     public const float StartLocalX = -450f;
 
-    private static readonly Color Ink = Color.FromHex("#2E3A4B");
 
     /// <summary>World distance the ball covers per second.</summary>
     public static float Speed(Layout layout) => (Minigame13.RollEnd - StartLocalX) * LineScale / layout.TimeSpeed;
@@ -40,14 +39,11 @@ public static class BallOnTargetLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 24f, GroundY + 0.2f, -12f, skyHeight: 5.2f);
-        LevelArt.Box(t, "Lawn", new Vector3(0, GroundY - 1.6f, 0), new Vector2(30f, 3.2f), LevelArt.Grass, 0f, -10);
+        LevelStage.Outdoors(root, groundY: GroundY + 0.2f, width: 24f, left: -12f, skyHeight: 5.2f);
+        LevelArt.Box(t, "Lawn", new Vector3(0, GroundY - 1.6f, 0), new Vector2(30f, 3.2f), Palette.Grass, 0f, -10);
         for (float x = -9f; x < 9.5f; x += 2f)
-            LevelArt.Box(t, "Stripe", new Vector3(x, GroundY - 1.6f, 0), new Vector2(1f, 3.2f), LevelArt.GrassDark.WithAlpha(0.35f), 0f, -9);
-        LevelArt.Box(t, "LawnEdge", new Vector3(0, GroundY, 0), new Vector2(30f, 0.08f), LevelArt.GrassDark, 0.04f, -8);
+            LevelArt.Box(t, "Stripe", new Vector3(x, GroundY - 1.6f, 0), new Vector2(1f, 3.2f), Palette.GrassDark.WithAlpha(0.35f), 0f, -9);
+        LevelArt.Box(t, "LawnEdge", new Vector3(0, GroundY, 0), new Vector2(30f, 0.08f), Palette.GrassDark, 0.04f, -8);
         foreach (var x in new[] { -6.8f, 6.6f })
             LevelArt.Sprite(t, "Tree", "tree", new Vector3(x, GroundY + 1.1f, 0), 2.4f, -7);
 
@@ -60,13 +56,14 @@ public static class BallOnTargetLevel
         var mat = LevelArt.Child(t, "Target", new Vector3(layout.TargetX, GroundY - 0.02f, 0));
         mat.Transform.LocalScale = new Vector3(1f, 0.32f, 1f);
         var matWidth = layout.ZoneHalfWidth + 0.25f;
-        LevelArt.Disc(mat.Transform, "RingOuter", Vector3.Zero, matWidth, Color.FromHex("#F0605D"), -6).ShadowColor = LevelArt.Shadow;
+        LevelArt.Disc(mat.Transform, "RingOuter", Vector3.Zero, matWidth, Palette.Red, -6).ShadowColor = Palette.Shadow;
         LevelArt.Disc(mat.Transform, "RingMiddle", Vector3.Zero, matWidth * 0.68f, Color.White, -5);
-        LevelArt.Disc(mat.Transform, "Bull", Vector3.Zero, matWidth * 0.36f, Color.FromHex("#F0605D"), -4);
+        LevelArt.Disc(mat.Transform, "Bull", Vector3.Zero, matWidth * 0.36f, Palette.Red, -4);
         var zone = LevelArt.Child(t, "TargetZone", new Vector3(layout.TargetX, GroundY, 0));
         zone.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2f * layout.ZoneHalfWidth, 0.4f); b.IsTrigger = true; });
         game.Col = zone.AddComponent<Collision>();
         game.Point = LevelArt.Child(t, "Point", new Vector3(layout.TargetX, GroundY + BallRadius, 0)).Transform;
+        game.winStars = Particles.Add(t, "WinStars", new Vector3(layout.TargetX, GroundY + 0.2f, 0), Particles.Confetti);
 
         // The bobbing arrow over the mat.
         var pointer = LevelArt.Child(t, "Pointer", new Vector3(layout.TargetX, GroundY + 2.2f, 0));
@@ -75,10 +72,10 @@ public static class BallOnTargetLevel
         var shape = arrow.AddComponent<ShapeRenderer>();
         shape.Shape = ShapeKind.Polygon;
         shape.Polygon = [new(-0.06f, 0.2f), new(0.06f, 0.2f), new(0.06f, 0.02f), new(0.14f, 0.02f), new(0, -0.14f), new(-0.14f, 0.02f), new(-0.06f, 0.02f)];
-        shape.Color = Color.FromHex("#FF9F43");
+        shape.Color = Palette.Orange;
         shape.OutlineColor = Color.White;
         shape.OutlineWidth = 0.015f;
-        shape.ShadowColor = LevelArt.Shadow;
+        shape.ShadowColor = Palette.Shadow;
         shape.SortingOrder = 6;
         arrow.AddComponent<Arrow>();
 
@@ -100,15 +97,15 @@ public static class BallOnTargetLevel
         shadow.AddComponent<GroundShadow>().Offset = new Vector3(0, -BallRadius + 0.02f, 0);
         game.football = ball;
 
-        var hud = UiKit.Canvas(root.Runtime, "BallOnTargetHud", 5, t);
+        var hud = LevelHud.Canvas(root, "BallOnTargetHud");
         game.RedLights = BuildLights(hud.Transform);
-        UiKit.Label(hud.Transform, "Hint", "Tap to stop the ball on the target!", UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, Ink);
+        LevelText.Hint(hud.Transform, "Tap to stop the ball on the target!");
     }
 
     /// <summary>Five lamps in a dark strip under the home button; returns the red lights, all off.</summary>
     private static Image[] BuildLights(Transform canvas)
     {
-        var strip = UiKit.Panel(canvas, "Lights", UiKit.TopLeft, new Vector2(300, -215), new Vector2(470, 96), Ink, 48f);
+        var strip = UiKit.Panel(canvas, "Lights", UiKit.TopLeft, new Vector2(300, -215), new Vector2(470, 96), Palette.Ink, 48f);
         strip.RaycastTarget = false;
         var lights = new Image[Minigame13.Lights];
         for (int k = 0; k < lights.Length; k++)

@@ -29,6 +29,8 @@ public sealed class Minigame13 : Behaviour
     /// <summary>Miss lights, off in the scene.</summary>
     public Image[] RedLights = [];
     public AudioSource? wrong_S, right_s;
+    /// <summary>Stars over the target at a hit.</summary>
+    public ParticleSystem? winStars;
     /// <summary>The ball's local start position.</summary>
     public Vector3 temppos;
     /// <summary>A tap has been taken in this roll.</summary>
@@ -68,6 +70,7 @@ public sealed class Minigame13 : Behaviour
         {
             football.Transform.Position = Point.Position with { Z = football.Transform.Position.Z };
             right_s?.Play();
+            winStars?.Play();
             levelComplete();
             return;
         }

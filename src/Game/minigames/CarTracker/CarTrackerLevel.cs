@@ -32,8 +32,7 @@ public static class CarTrackerLevel
     /// <summary>World height of the car's picture.</summary>
     public const float CarSize = 1.5f;
 
-    private static readonly Color Ink = Color.FromHex("#2E3A4B");
-    private static readonly Color PipeGreen = Color.FromHex("#3DBE6B");
+    private static readonly Color PipeGreen = Palette.Green;
     private static readonly Color PipeDark = Color.FromHex("#2A9A52");
     private static readonly Color Asphalt = Color.FromHex("#5B6573");
 
@@ -43,10 +42,7 @@ public static class CarTrackerLevel
     public static void Build(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 24f, RoadY + 0.4f, -12f, skyHeight: 5.5f);
+        LevelStage.Outdoors(root, groundY: RoadY + 0.4f, width: 24f, left: -12f, skyHeight: 5.5f);
 
         var game = root.AddComponent<CarTrackterLevel>();
         game.carsound = LevelArt.Sound(root, "engine", 0.4f, loop: true);
@@ -70,9 +66,13 @@ public static class CarTrackerLevel
         for (float y = LedgeY - 0.8f; y > RoadY + 0.1f; y -= 0.36f)
             LevelArt.Box(t, "Dot", new Vector3(LineX, y, 0), new Vector2(0.07f, 0.18f), Color.White.WithAlpha(0.85f), 0.03f, 1);
 
-        var hud = UiKit.Canvas(root.Runtime, "CarTrackerHud", 5, t);
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap to stop each pipe on the dotted line!", UiKit.Top, new Vector2(0, -290), new Vector2(1000, 60), 44, Ink);
-        hint.RaycastTarget = false;
+        var hud = LevelHud.Canvas(root, "CarTrackerHud");
+        LevelText.Hint(hud.Transform, "Tap to stop each pipe on the dotted line!");
+        // A hand by the dotted line until the first tap.
+        var tutorial = LevelArt.Child(t, "Tutorial", new Vector3(LineX + 2.9f, PipeY[0] - 0.5f, 0));
+        TutorialHand.Pulse(TutorialHand.Picture(tutorial.Transform, Vector3.Zero, 1.1f, 30));
+        game.tutorial = tutorial;
+        game.winStars = Particles.Add(t, "WinStars", new Vector3(LineX, RoadY + 0.3f, 0), Particles.Confetti);
     }
 
     private static void BuildRoad(Transform t, CarTrackterLevel game)
@@ -95,19 +95,20 @@ public static class CarTrackerLevel
             LevelArt.Box(t, "Lane", new Vector3(x, RoadY - 0.55f, 0), new Vector2(0.8f, 0.1f), Color.White.WithAlpha(0.8f), 0.04f, 3);
         }
         LevelArt.Box(t, "Kerb", new Vector3(0, RoadY - 0.02f, 0), new Vector2(30f, 0.08f), Color.FromHex("#8A94A1"), 0.03f, 3);
-        LevelArt.Box(t, "Verge", new Vector3(0, below - 0.4f, 0), new Vector2(30f, 0.8f), LevelArt.Grass, 0f, 2);
+        LevelArt.Box(t, "Verge", new Vector3(0, below - 0.4f, 0), new Vector2(30f, 0.8f), Palette.Grass, 0f, 2);
 
         var earth = LevelArt.Child(t, "Earth", new Vector3(LineX, RoadY - HoleDepth / 2f, 0));
         earth.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(HoleWidth - 0.1f, HoleDepth); b.IsTrigger = true; });
         var counter = earth.AddComponent<EarthCollider>();
+        counter.dust = Particles.Add(earth.Transform, "Dust", new Vector3(0, HoleDepth / 2f, 0), Particles.Burst with { Color = Palette.Stone, Count = 6 });
         var sign = LevelArt.Box(t, "CountSign", new Vector3(right + 3.4f, RoadY + 1.7f, 0), new Vector2(1.2f, 0.62f), Color.FromHex("#FFF4D6"), 0.14f, 4, shadow: true, outline: Color.FromHex("#E2B866"));
-        LevelArt.Box(t, "SignPost", new Vector3(right + 3.4f, RoadY + 0.7f, 0), new Vector2(0.1f, 1.4f), LevelArt.WoodDark, 0.03f, 3);
+        LevelArt.Box(t, "SignPost", new Vector3(right + 3.4f, RoadY + 0.7f, 0), new Vector2(0.1f, 1.4f), Palette.WoodDark, 0.03f, 3);
         LevelArt.Sprite(sign.Transform, "Rock", "rock", new Vector3(-0.32f, 0, 0), 0.4f, 5);
         var label = LevelArt.Child(sign.Transform, "Count", new Vector3(0.17f, 0, 0));
         counter.countLabel = label.AddComponent<TextRenderer>();
         counter.countLabel.FontSize = 0.36f;
         counter.countLabel.BoxSize = new Vector2(0.8f, 0.5f);
-        counter.countLabel.Color = Ink;
+        counter.countLabel.Color = Palette.Ink;
         counter.countLabel.SortingOrder = 5;
 
         // The car, on a rig whose local y -368 is the road.
@@ -137,9 +138,9 @@ public static class CarTrackerLevel
     private static void BuildLedge(Transform t, CarTrackterLevel game, PhysicsMaterial2D stoneMaterial)
     {
         var edge = LineX - 0.5f;
-        var ledge = LevelArt.Box(t, "Ledge", new Vector3((edge - 10f) / 2f, LedgeY - 0.2f, 0), new Vector2(edge + 10f, 0.4f), LevelArt.Soil, 0.08f, 4, shadow: true, outline: LevelArt.SoilDark);
+        var ledge = LevelArt.Box(t, "Ledge", new Vector3((edge - 10f) / 2f, LedgeY - 0.2f, 0), new Vector2(edge + 10f, 0.4f), Palette.Soil, 0.08f, 4, shadow: true, outline: Palette.SoilDark);
         ledge.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(edge + 10f, 0.4f));
-        LevelArt.Box(t, "LedgeGrass", new Vector3((edge - 10f) / 2f, LedgeY - 0.02f, 0), new Vector2(edge + 10f, 0.1f), LevelArt.Grass, 0.04f, 5);
+        LevelArt.Box(t, "LedgeGrass", new Vector3((edge - 10f) / 2f, LedgeY - 0.02f, 0), new Vector2(edge + 10f, 0.1f), Palette.Grass, 0.04f, 5);
 
         // The chute: two slanted walls that pour the stones straight down the line.
         WallBetween(t, "ChuteLeft", new Vector2(edge - 0.05f, LedgeY - 0.3f), new Vector2(LineX - 0.38f, LedgeY - 0.75f));
@@ -154,8 +155,8 @@ public static class CarTrackerLevel
             var y = LedgeY + StoneRadius + row * (2f * StoneRadius - 0.02f);
             var stone = LevelArt.Child(t, $"Stone{i}", new Vector3(x, y, 0));
             stone.Tag = EarthCollider.StoneTag;
-            var look = LevelArt.Disc(stone.Transform, "Look", Vector3.Zero, StoneRadius, i % 2 == 0 ? LevelArt.Stone : Color.FromHex("#A9B4BF"), 6);
-            look.OutlineColor = LevelArt.StoneDark;
+            var look = LevelArt.Disc(stone.Transform, "Look", Vector3.Zero, StoneRadius, i % 2 == 0 ? Palette.Stone : Color.FromHex("#A9B4BF"), 6);
+            look.OutlineColor = Palette.StoneDark;
             look.OutlineWidth = 0.03f;
             LevelArt.Disc(stone.Transform, "Shine", new Vector3(-0.05f, 0.05f, 0), 0.045f, new Color(1, 1, 1, 0.4f), 7);
             stone.AddComponent<Rigidbody2D>(b => { b.SharedMaterial = stoneMaterial; b.GravityScale = 0f; b.AngularDrag = 4f; });
@@ -181,7 +182,7 @@ public static class CarTrackerLevel
     private static void WallBetween(Transform t, string name, Vector2 a, Vector2 b)
     {
         var d = b - a;
-        var wall = LevelArt.Box(t, name, new Vector3((a + b) / 2f, 0), new Vector2(0.14f, d.Length()), LevelArt.StoneDark, 0.05f, 5);
+        var wall = LevelArt.Box(t, name, new Vector3((a + b) / 2f, 0), new Vector2(0.14f, d.Length()), Palette.StoneDark, 0.05f, 5);
         wall.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f);
         wall.GameObject.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.14f, d.Length()));
     }

@@ -30,6 +30,10 @@ public sealed class CarTrackterLevel : Behaviour
     /// <summary>The pipes in tap order; all but the first start hidden.</summary>
     public GameObject[] pipes = [];
     public AudioSource? carsound;
+    /// <summary>The hand by the line, hidden at the first tap.</summary>
+    public GameObject? tutorial;
+    /// <summary>Stars over the filled hole when the car has crossed.</summary>
+    public ParticleSystem? winStars;
     /// <summary>Enough stones have landed.</summary>
     public bool touch;
     /// <summary>The car's drive has been triggered.</summary>
@@ -68,6 +72,7 @@ public sealed class CarTrackterLevel : Behaviour
     {
         if (!Input.GetMouseButtonDown(0) || stopclicking) return;
         if (pipescount >= pipes.Length) return;
+        tutorial?.SetActive(false);
         pipes[pipescount].Transform.DOKill();
         var p = pipescount;
         pipescount++;
@@ -121,6 +126,7 @@ public sealed class CarTrackterLevel : Behaviour
         if (carsound is not null) carsound.Enabled = false;
         if (_reported) return;
         _reported = true;
+        winStars?.Play();
         UIManager.Instance?.LevelComplete();
     }
 

@@ -11,6 +11,8 @@ public sealed class EarthCollider : Behaviour
     public int count;
     /// <summary>Shows the count against the five needed.</summary>
     public TextRenderer? countLabel;
+    /// <summary>A puff of dust as a stone lands.</summary>
+    public ParticleSystem? dust;
 
     protected override void Start() => ShowCount();
 
@@ -19,6 +21,7 @@ public sealed class EarthCollider : Behaviour
         if (!other.GameObject.CompareTag(StoneTag)) return;
         count++;
         ShowCount();
+        dust?.Play();
         if (other.AttachedRigidbody is { } rb)
         {
             rb.GravityScale = 1f;

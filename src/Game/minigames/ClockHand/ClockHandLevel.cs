@@ -34,10 +34,9 @@ public static class ClockHandLevel
     /// <summary>Radius of the trigger on the hand's tip.</summary>
     public const float HandTriggerRadius = 0.2f;
 
-    private static readonly Color Ink = Color.FromHex("#2E3A4B");
-    private static readonly Color Bezel = Color.FromHex("#F0605D");
+    private static readonly Color Bezel = Palette.Red;
     private static readonly Color BezelDark = Color.FromHex("#C94441");
-    private static readonly Color MarkGreen = Color.FromHex("#3DBE6B");
+    private static readonly Color MarkGreen = Palette.Green;
 
     /// <summary>The mark's trigger radius that gives the layout's slack (the two circles touch at the half angle).</summary>
     public static float MarkerTriggerRadius(Layout layout) =>
@@ -46,9 +45,7 @@ public static class ClockHandLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#FBE3C8");
+        LevelStage.View(root, Palette.Kitchen);
         BuildRoom(t);
 
         var game = root.AddComponent<MiniGame15>();
@@ -56,8 +53,8 @@ public static class ClockHandLevel
         game.wrong_s = LevelArt.Sound(root, "wrong");
         game.correct_s = LevelArt.Sound(root, "correct");
 
-        var clock = LevelArt.Child(t, "Clock", Centre);
-        var c = clock.Transform;
+        var clockRoot = LevelArt.Child(t, "Clock", Centre);
+        var c = clockRoot.Transform;
         // Bells and legs behind the body.
         foreach (var side in new[] { -1f, 1f })
         {
@@ -76,12 +73,12 @@ public static class ClockHandLevel
             var leg = LevelArt.Box(c, "Leg", new Vector3(side * 1.45f, -2.45f, 0), new Vector2(0.3f, 0.55f), BezelDark, 0.12f, 1);
             leg.Transform.LocalEulerAngles = new Vector3(0, 0, side * 28f);
         }
-        LevelArt.Box(c, "Handle", new Vector3(0, 2.72f, 0), new Vector2(1.6f, 0.2f), Ink, 0.1f, 1);
-        LevelArt.Box(c, "HandleFoot", new Vector3(0, 2.52f, 0), new Vector2(0.2f, 0.4f), Ink, 0.06f, 1);
+        LevelArt.Box(c, "Handle", new Vector3(0, 2.72f, 0), new Vector2(1.6f, 0.2f), Palette.Ink, 0.1f, 1);
+        LevelArt.Box(c, "HandleFoot", new Vector3(0, 2.52f, 0), new Vector2(0.2f, 0.4f), Palette.Ink, 0.06f, 1);
         var body = LevelArt.Disc(c, "Body", Vector3.Zero, FaceRadius + 0.3f, Bezel, 2);
         body.OutlineColor = BezelDark;
         body.OutlineWidth = 0.06f;
-        body.ShadowColor = LevelArt.Shadow;
+        body.ShadowColor = Palette.Shadow;
         var face = LevelArt.Disc(c, "Face", Vector3.Zero, FaceRadius, Color.FromHex("#FFFDF7"), 3);
         face.OutlineColor = Color.FromHex("#E4DCCB");
         face.OutlineWidth = 0.05f;
@@ -110,7 +107,7 @@ public static class ClockHandLevel
             var rad = angle * MathF.PI / 180f;
             var dir = new Vector3(-MathF.Sin(rad), MathF.Cos(rad), 0);
             var major = h % 3 == 0;
-            var tick = LevelArt.Box(c, "Tick", dir * (FaceRadius - 0.28f), new Vector2(major ? 0.14f : 0.08f, major ? 0.34f : 0.22f), Ink, 0.04f, 6);
+            var tick = LevelArt.Box(c, "Tick", dir * (FaceRadius - 0.28f), new Vector2(major ? 0.14f : 0.08f, major ? 0.34f : 0.22f), Palette.Ink, 0.04f, 6);
             tick.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
             if (!major) continue;
             var number = LevelArt.Child(c, "Number", dir * (FaceRadius - 0.78f));
@@ -118,7 +115,7 @@ public static class ClockHandLevel
             text.Text = h == 0 ? "12" : h.ToString();
             text.FontSize = 0.5f;
             text.BoxSize = new Vector2(1f, 0.6f);
-            text.Color = Ink;
+            text.Color = Palette.Ink;
             text.SortingOrder = 6;
         }
 
@@ -128,28 +125,31 @@ public static class ClockHandLevel
         shaft.Size = new Vector2(0.16f, FaceRadius - 0.55f);
         shaft.Offset = new Vector2(0, (FaceRadius - 0.55f) / 2f - 0.3f);
         shaft.CornerRadius = 0.08f;
-        shaft.Color = Ink;
-        shaft.ShadowColor = LevelArt.Shadow;
+        shaft.Color = Palette.Ink;
+        shaft.ShadowColor = Palette.Shadow;
         shaft.SortingOrder = 8;
         var tip = LevelArt.Child(hand.Transform, "Tip", new Vector3(0, FaceRadius - 0.85f, 0));
         var arrow = tip.AddComponent<ShapeRenderer>();
         arrow.Shape = ShapeKind.Polygon;
         arrow.Polygon = [new(-0.22f, -0.05f), new(0.22f, -0.05f), new(0, 0.5f)];
-        arrow.Color = Ink;
+        arrow.Color = Palette.Ink;
         arrow.SortingOrder = 8;
         hand.AddComponent<Rigidbody2D>(b => { b.BodyType = RigidbodyType2D.Kinematic; b.GravityScale = 0; });
         hand.AddComponent<CircleCollider2D>(k => { k.Radius = HandTriggerRadius; k.Offset = new Vector2(0, TriggerRadius); k.IsTrigger = true; });
         hand.AddComponent<ClockCollision>();
         game.s3 = hand;
+        // Stars burst from the hand's tip when it stops on the mark.
+        game.hitStars = Particles.Add(hand.Transform, "HitStars", new Vector3(0, TriggerRadius, 0), Particles.Confetti with { Count = 18, SecondBurst = 0 });
         var cap = LevelArt.Disc(c, "Cap", Vector3.Zero, 0.26f, Bezel, 9);
         cap.OutlineColor = BezelDark;
         cap.OutlineWidth = 0.05f;
 
-        var hud = UiKit.Canvas(root.Runtime, "ClockHandHud", 5, t);
+        var hud = LevelHud.Canvas(root, "ClockHandHud");
         var (_, markers) = TryMarkers.Build(hud.Transform, 5);
         game.wrongImg = markers[1..];
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap to stop the hand on the green mark!", UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, Ink);
-        hint.RaycastTarget = false;
+        var hint = LevelText.Hint(hud.Transform, "Tap to stop the hand on the green mark!");
+        hint.Color = Palette.CaptionDark;
+        hint.ShadowColor = Color.Clear;
     }
 
     /// <summary>The room: a wall with a window and a shelf with a plant and books.</summary>
@@ -161,7 +161,7 @@ public static class ClockHandLevel
         LevelArt.Box(t, "WindowBar", new Vector3(-5.6f, 0.9f, 0), new Vector2(0.1f, 2.5f), Color.White, 0.03f, -14);
         LevelArt.Box(t, "WindowBarH", new Vector3(-5.6f, 0.9f, 0), new Vector2(2.9f, 0.1f), Color.White, 0.03f, -14);
         LevelArt.Sprite(t, "WindowSun", "sun", new Vector3(-6.3f, 1.6f, 0), 0.8f, -15);
-        LevelArt.Box(t, "Shelf", new Vector3(0, -3.58f, 0), new Vector2(11f, 0.34f), LevelArt.Wood, 0.1f, 1, shadow: true, outline: LevelArt.WoodDark);
+        LevelArt.Box(t, "Shelf", new Vector3(0, -3.58f, 0), new Vector2(11f, 0.34f), Palette.Wood, 0.1f, 1, shadow: true, outline: Palette.WoodDark);
         LevelArt.Sprite(t, "Plant", "evergreen", new Vector3(-4.4f, -2.75f, 0), 1.4f, 2);
         LevelArt.Box(t, "Pot", new Vector3(-4.4f, -3.15f, 0), new Vector2(0.9f, 0.55f), Color.FromHex("#E0734F"), 0.12f, 3);
         var books = new[] { ("#3C9EE7", 0.42f, 1.5f), ("#8C6CF0", 0.36f, 1.25f), ("#FF9F43", 0.4f, 1.4f) };

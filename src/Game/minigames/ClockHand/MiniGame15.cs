@@ -32,6 +32,8 @@ public sealed class MiniGame15 : Behaviour
     /// <summary>The hand is over the marker.</summary>
     public bool s3bool;
     public AudioSource? wrong_s, correct_s;
+    /// <summary>Stars thrown up at a hit.</summary>
+    public ParticleSystem? hitStars;
     /// <summary>Crosses of the five misses, inactive in the scene.</summary>
     public GameObject[] wrongImg = [];
 
@@ -88,6 +90,7 @@ public sealed class MiniGame15 : Behaviour
         if (s3bool)
         {
             correct_s?.Play();
+            hitStars?.Play();
             _tries.Win();
             // The hit sound plays out: silencing it in the frame it starts would mean it is never heard.
             if (wrong_s is not null) wrong_s.Enabled = false;

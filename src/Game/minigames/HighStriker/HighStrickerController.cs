@@ -42,6 +42,10 @@ public sealed class HighStrickerController : Behaviour
     /// <summary>Markers of the used tries (entry 0 never shows).</summary>
     public GameObject[] tries = [];
     public AudioSource? HitSound, BellSound, WeakSound;
+    /// <summary>Stars over the bell when it rings; dust where the hammer lands.</summary>
+    public ParticleSystem? bellStars, dust;
+    /// <summary>The hand pointing at the button, hidden at the first press.</summary>
+    public GameObject? tutorial;
 
     private LevelTries _tries = null!;
 
@@ -75,6 +79,7 @@ public sealed class HighStrickerController : Behaviour
     {
         // One press per try: a second routine would judge the same blow twice.
         if (HitButton is not null) HitButton.Interactable = false;
+        tutorial?.SetActive(false);
         Hammer.Enabled = true;
         Hammer.Rebind();
         HitSound?.Play();
@@ -85,11 +90,13 @@ public sealed class HighStrickerController : Behaviour
     {
         Needle.Transform.DOKill();
         yield return new WaitForSeconds(ReadDelay);
+        dust?.Play();
         HammerForce = (NeedleCollider.instance?.forcevalue ?? 0f) / 100f;
         if (HammerForce >= WinningForce)
         {
             bulb.SetActive(true);
             BellSound?.Play();
+            bellStars?.Play();
             Invoke(nameof(LevelComplete), OutcomeDelay);
         }
         else

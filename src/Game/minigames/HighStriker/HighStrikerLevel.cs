@@ -34,14 +34,11 @@ public static class HighStrikerLevel
     public const float TowerX = 3.4f;
     public const float TowerBottom = -3.3f, TowerTop = 1.2f;
 
-    private static readonly Color Ink = Color.FromHex("#2E3A4B");
 
     public static void Build(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#7FC8F0");
+        LevelStage.View(root, Palette.SkyDeep);
         BuildFair(t);
 
         var game = root.AddComponent<HighStrickerController>();
@@ -52,18 +49,23 @@ public static class HighStrikerLevel
         BuildDial(t, game);
         BuildHammer(t, game);
 
-        var cross = LevelArt.Sprite(t, "Wrong", "cross_mark", DialPivot + new Vector3(0, 1.3f, 0), 2.2f, 40);
-        cross.GameObject.SetActive(false);
-        game.wrongImg = cross.GameObject;
+        game.wrongImg = TryMarkers.WrongMark(t, "Wrong", DialPivot + new Vector3(0, 1.3f, 0), 2.2f);
+        game.bellStars = Particles.Add(t, "BellStars", new Vector3(TowerX, TowerTop + 0.8f, 0), Particles.Confetti);
+        game.dust = Particles.Add(t, "Dust", new Vector3(TowerX + 1.0f, TowerBottom, 0), Particles.Burst with { Color = Palette.WoodDark });
 
-        var hud = UiKit.Canvas(root.Runtime, "HighStrikerHud", 5, t);
+        var hud = LevelHud.Canvas(root, "HighStrikerHud");
         game.canvas = hud;
         BuildTower(hud.Transform, game);
         var (_, markers) = TryMarkers.Build(hud.Transform, 5);
         game.tries = markers;
         game.HitButton = UiKit.Button(hud.Transform, "HitButton", "HIT!", UiKit.Bottom, new Vector2(20, 250), new Vector2(330, 130),
-            UiKit.Red, game.HammerHitButton, icon: "hammer", fontSize: 60);
-        UiKit.Label(hud.Transform, "Hint", "Press HIT when the needle is on green!", UiKit.Top, new Vector2(-330, -290), new Vector2(1000, 60), 44, Ink);
+            Palette.Red, game.HammerHitButton, icon: "hammer", fontSize: 60);
+        var hint = LevelText.Hint(hud.Transform, "Press HIT when the needle is on green!", width: 1000f, position: new Vector2(-330, -290));
+        hint.Color = Palette.CaptionDark;
+        hint.ShadowColor = Color.Clear;
+        var hand = TutorialHand.OnScreen(hud.Transform, "TapHint", UiKit.Bottom, new Vector2(170, 170), 130, 20f);
+        TutorialHand.Pulse(hand.Transform);
+        game.tutorial = hand.GameObject;
     }
 
     /// <summary>The world point on the dial at a needle angle and a distance from the pivot.</summary>
@@ -81,7 +83,7 @@ public static class HighStrikerLevel
         var back = Arc(d, "Back", 0f, ZoneOuter + 0.35f, 90f - 102f, 90f + 12f, Color.White, 1);
         back.OutlineColor = Color.FromHex("#D5DDE5");
         back.OutlineWidth = 0.06f;
-        back.ShadowColor = LevelArt.Shadow;
+        back.ShadowColor = Palette.Shadow;
         Arc(d, "Margin", ZoneInner, ZoneOuter, 90f - 90f, 90f, Color.FromHex("#DDE3EA"), 2);
         foreach (var zone in Zones)
         {
@@ -103,18 +105,18 @@ public static class HighStrikerLevel
         var shape = needle.AddComponent<ShapeRenderer>();
         shape.Shape = ShapeKind.Polygon;
         shape.Polygon = [new(-0.13f, 0), new(0.13f, 0), new(0.035f, ZoneOuter - 0.1f), new(-0.035f, ZoneOuter - 0.1f)];
-        shape.Color = Ink;
-        shape.ShadowColor = LevelArt.Shadow;
+        shape.Color = Palette.Ink;
+        shape.ShadowColor = Palette.Shadow;
         shape.SortingOrder = 8;
         needle.AddComponent<Rigidbody2D>(b => { b.BodyType = RigidbodyType2D.Kinematic; b.GravityScale = 0; });
         needle.AddComponent<CircleCollider2D>(c => { c.Radius = 0.06f; c.Offset = new Vector2(0, TipRadius); c.IsTrigger = true; });
         needle.AddComponent<NeedleCollider>();
         game.Needle = needle;
-        var cap = LevelArt.Disc(d, "Cap", Vector3.Zero, 0.3f, Color.FromHex("#F0605D"), 9);
+        var cap = LevelArt.Disc(d, "Cap", Vector3.Zero, 0.3f, Palette.Red, 9);
         cap.OutlineColor = Color.FromHex("#C94441");
         cap.OutlineWidth = 0.05f;
-        LevelArt.Box(t, "DialStand", DialPivot + new Vector3(0, -0.9f, 0), new Vector2(0.4f, 1.6f), LevelArt.WoodDark, 0.08f, 0);
-        LevelArt.Box(t, "DialFoot", DialPivot + new Vector3(0, -1.55f, 0), new Vector2(1.8f, 0.3f), LevelArt.WoodDark, 0.1f, 0, shadow: true);
+        LevelArt.Box(t, "DialStand", DialPivot + new Vector3(0, -0.9f, 0), new Vector2(0.4f, 1.6f), Palette.WoodDark, 0.08f, 0);
+        LevelArt.Box(t, "DialFoot", DialPivot + new Vector3(0, -1.55f, 0), new Vector2(1.8f, 0.3f), Palette.WoodDark, 0.1f, 0, shadow: true);
     }
 
     private static ShapeRenderer Arc(Transform parent, string name, float inner, float outer, float start, float end, Color color, int order)
@@ -134,11 +136,11 @@ public static class HighStrikerLevel
     /// <summary>The mallet: turns about the end of its handle; its swing clip plays from the start at each hit.</summary>
     private static void BuildHammer(Transform t, HighStrickerController game)
     {
-        LevelArt.Box(t, "Pad", new Vector3(TowerX + 1.0f, TowerBottom - 0.1f, 0), new Vector2(1.0f, 0.3f), Color.FromHex("#F0605D"), 0.1f, 3, shadow: true, outline: Color.FromHex("#C94441"));
+        LevelArt.Box(t, "Pad", new Vector3(TowerX + 1.0f, TowerBottom - 0.1f, 0), new Vector2(1.0f, 0.3f), Palette.Red, 0.1f, 3, shadow: true, outline: Color.FromHex("#C94441"));
         var pivot = new Vector3(TowerX + 3.3f, TowerBottom + 0.35f, 0);
         var hammer = LevelArt.Child(t, "Hammer", pivot);
-        LevelArt.Box(hammer.Transform, "Handle", new Vector3(-1.2f, 0, 0), new Vector2(2.4f, 0.18f), LevelArt.Wood, 0.08f, 10, outline: LevelArt.WoodDark);
-        var head = LevelArt.Box(hammer.Transform, "Head", new Vector3(-2.3f, 0, 0), new Vector2(0.7f, 1.0f), Color.FromHex("#8C6CF0"), 0.16f, 11, shadow: true, outline: Color.FromHex("#6A4CC8"));
+        LevelArt.Box(hammer.Transform, "Handle", new Vector3(-1.2f, 0, 0), new Vector2(2.4f, 0.18f), Palette.Wood, 0.08f, 10, outline: Palette.WoodDark);
+        var head = LevelArt.Box(hammer.Transform, "Head", new Vector3(-2.3f, 0, 0), new Vector2(0.7f, 1.0f), Palette.Purple, 0.16f, 11, shadow: true, outline: Color.FromHex("#6A4CC8"));
         head.OutlineWidth = 0.06f;
         hammer.Transform.LocalEulerAngles = new Vector3(0, 0, -55f);
         var swing = new AnimationClip("Hit")
@@ -176,20 +178,20 @@ public static class HighStrikerLevel
         bar.RaycastTarget = false;
         game.BarImg = bar;
         var goal = Y(TowerBottom) + 10f + (height - 20f) * HighStrickerController.WinningForce;
-        var line = UiKit.Panel(canvas, "GoalLine", UiKit.Bottom, new Vector2(x, goal), new Vector2(96, 8), UiKit.Green, 4f, shadow: false);
+        var line = UiKit.Panel(canvas, "GoalLine", UiKit.Bottom, new Vector2(x, goal), new Vector2(96, 8), Palette.Green, 4f, shadow: false);
         line.RaycastTarget = false;
-        UiKit.Label(canvas, "GoalText", "80%", UiKit.Bottom, new Vector2(x - 110, goal), new Vector2(110, 50), 34, UiKit.Green);
+        UiKit.Label(canvas, "GoalText", "80%", UiKit.Bottom, new Vector2(x - 110, goal), new Vector2(110, 50), 34, Palette.Green);
         for (int k = 1; k < 5; k++)
         {
             if (k == 4) continue;
-            var tick = UiKit.Panel(canvas, "Tick", UiKit.Bottom, new Vector2(x - 22, Y(TowerBottom) + 10f + (height - 20f) * k / 5f), new Vector2(18, 5), Ink.WithAlpha(0.35f), 2f, shadow: false);
+            var tick = UiKit.Panel(canvas, "Tick", UiKit.Bottom, new Vector2(x - 22, Y(TowerBottom) + 10f + (height - 20f) * k / 5f), new Vector2(18, 5), Palette.Ink.WithAlpha(0.35f), 2f, shadow: false);
             tick.RaycastTarget = false;
         }
         var socket = UiKit.Panel(canvas, "Socket", UiKit.Bottom, new Vector2(x, Y(TowerTop) + 80f), new Vector2(110, 110), Color.FromHex("#C9D2DC"), 55f);
         socket.Shape = ImageShape.Circle;
         socket.RaycastTarget = false;
         var bulb = UiKit.Rect(canvas, "bulb", UiKit.Bottom, new Vector2(x, Y(TowerTop) + 80f), new Vector2(170, 170));
-        var glow = UiKit.Panel(bulb, "Glow", UiKit.Center, Vector2.Zero, new Vector2(170, 170), Color.FromHex("#FFE27A").WithAlpha(0.45f), 85f, shadow: false);
+        var glow = UiKit.Panel(bulb, "Glow", UiKit.Center, Vector2.Zero, new Vector2(170, 170), Palette.Sun.WithAlpha(0.45f), 85f, shadow: false);
         glow.Shape = ImageShape.Circle;
         glow.RaycastTarget = false;
         var lamp = UiKit.Panel(bulb, "Lamp", UiKit.Center, Vector2.Zero, new Vector2(110, 110), Color.FromHex("#FFD43B"), 55f, shadow: false);
@@ -205,9 +207,9 @@ public static class HighStrikerLevel
     {
         for (int i = 0; i < 12; i++)
             LevelArt.Box(t, "TentStripe", new Vector3(-8.25f + i * 1.5f, 1f, 0), new Vector2(1.5f, 9f), Color.FromHex(i % 2 == 0 ? "#F7D9D4" : "#FFF3EC"), 0f, -30);
-        LevelArt.Box(t, "Boards", new Vector3(0, -4.4f, 0), new Vector2(30f, 2.4f), LevelArt.Wood, 0f, -10);
+        LevelArt.Box(t, "Boards", new Vector3(0, -4.4f, 0), new Vector2(30f, 2.4f), Palette.Wood, 0f, -10);
         for (float x = -9f; x < 9.5f; x += 1.6f)
-            LevelArt.Box(t, "Seam", new Vector3(x, -4.4f, 0), new Vector2(0.05f, 2.4f), LevelArt.WoodDark, 0f, -9);
-        LevelArt.Box(t, "BoardsEdge", new Vector3(0, -3.22f, 0), new Vector2(30f, 0.12f), LevelArt.WoodDark, 0.04f, -9);
+            LevelArt.Box(t, "Seam", new Vector3(x, -4.4f, 0), new Vector2(0.05f, 2.4f), Palette.WoodDark, 0f, -9);
+        LevelArt.Box(t, "BoardsEdge", new Vector3(0, -3.22f, 0), new Vector2(30f, 0.12f), Palette.WoodDark, 0.04f, -9);
     }
 }

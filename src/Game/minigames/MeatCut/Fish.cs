@@ -9,6 +9,8 @@ public sealed class Fish : Behaviour
     public SpriteRenderer image = null!;
     /// <summary>The open mouth drawn over the picture, hidden when it shuts.</summary>
     public GameObject? openMouth;
+    /// <summary>Water thrown up with each piece swallowed.</summary>
+    public ParticleSystem? splash;
     /// <summary>Pieces swallowed so far.</summary>
     public int Swallowed { get; private set; }
 
@@ -18,6 +20,7 @@ public sealed class Fish : Behaviour
         {
             other.GameObject.SetActive(false);
             Swallowed++;
+            splash?.Play();
         }
         if (MiniGame9.Instance?.fishclose is { } closed) image.Sprite = closed;
         openMouth?.SetActive(false);

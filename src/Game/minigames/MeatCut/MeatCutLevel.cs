@@ -34,11 +34,10 @@ public static class MeatCutLevel
     public const float RigScale = 3.1f / MiniGame9.KnifeTop;
     public const float KnifeHalfHeight = 0.08f;
 
-    private static readonly Color Ink = Color.FromHex("#2E3A4B");
     private static readonly Color Meat = Color.FromHex("#E9736A");
     private static readonly Color MeatDark = Color.FromHex("#C9544D");
     private static readonly Color Fat = Color.FromHex("#FBE1D6");
-    private static readonly Color Green = Color.FromHex("#3DBE6B");
+    private static readonly Color Green = Palette.Green;
 
     /// <summary>World y of the green spot's centre: the asked weight up from the slab's bottom.</summary>
     public static float GreenY(Layout layout) => SlabBottom + (SlabTop - SlabBottom) * layout.KgMeat / layout.TotalKg;
@@ -49,9 +48,7 @@ public static class MeatCutLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#BFE6F5");
+        LevelStage.View(root, Palette.SkyMist);
         BuildKitchen(t);
 
         var game = root.AddComponent<MiniGame9>();
@@ -60,12 +57,12 @@ public static class MeatCutLevel
         game.knifecut_s = LevelArt.Sound(root, "slice");
 
         // The hook and the slab: pieces hang one below the other, so a cut piece takes the rest with it.
-        LevelArt.Box(t, "Rail", new Vector3(SlabX, SlabTop + 0.75f, 0), new Vector2(3.4f, 0.16f), LevelArt.StoneDark, 0.08f, 2, shadow: true);
-        LevelArt.Box(t, "HookBar", new Vector3(SlabX, SlabTop + 0.45f, 0), new Vector2(0.1f, 0.6f), LevelArt.StoneDark, 0.04f, 2);
+        LevelArt.Box(t, "Rail", new Vector3(SlabX, SlabTop + 0.75f, 0), new Vector2(3.4f, 0.16f), Palette.StoneDark, 0.08f, 2, shadow: true);
+        LevelArt.Box(t, "HookBar", new Vector3(SlabX, SlabTop + 0.45f, 0), new Vector2(0.1f, 0.6f), Palette.StoneDark, 0.04f, 2);
         var hookRing = LevelArt.Disc(t, "HookRing", new Vector3(SlabX, SlabTop + 0.1f, 0), 0.2f, Color.Clear, 3);
         hookRing.Shape = ShapeKind.Ring;
         hookRing.InnerRadius = 0.13f;
-        hookRing.Color = LevelArt.StoneDark;
+        hookRing.Color = Palette.StoneDark;
         BuildSlab(t, layout);
 
         // The weight bar: KG marks, the green spot at the asked weight, the rest of the bar is a miss.
@@ -81,13 +78,13 @@ public static class MeatCutLevel
         for (int kg = 1; kg < layout.TotalKg; kg++)
         {
             var y = SlabBottom + height * kg / layout.TotalKg;
-            LevelArt.Box(barRoot.Transform, "Mark", new Vector3(-0.1f, y, 0), new Vector2(0.24f, 0.05f), Ink.WithAlpha(0.6f), 0.02f, 6);
+            LevelArt.Box(barRoot.Transform, "Mark", new Vector3(-0.1f, y, 0), new Vector2(0.24f, 0.05f), Palette.Ink.WithAlpha(0.6f), 0.02f, 6);
             var num = LevelArt.Child(barRoot.Transform, "Kg", new Vector3(0.55f, y, 0));
             var label = num.AddComponent<TextRenderer>();
             label.Text = kg.ToString();
             label.FontSize = 0.34f;
             label.BoxSize = new Vector2(0.6f, 0.4f);
-            label.Color = Ink.WithAlpha(0.75f);
+            label.Color = Palette.Ink.WithAlpha(0.75f);
             label.SortingOrder = 6;
         }
         // The green spot sticks out to the left of the bar, so a knife level with its edge meets it first.
@@ -101,7 +98,7 @@ public static class MeatCutLevel
         game.Kgtxt = kgText.AddComponent<TextRenderer>();
         game.Kgtxt.FontSize = 0.42f;
         game.Kgtxt.BoxSize = new Vector2(1.3f, 0.55f);
-        game.Kgtxt.Color = Ink;
+        game.Kgtxt.Color = Palette.Ink;
         game.Kgtxt.SortingOrder = 7;
 
         // The knife on its rig.
@@ -117,8 +114,10 @@ public static class MeatCutLevel
 
         BuildFish(t, game);
 
-        var hud = UiKit.Canvas(root.Runtime, "MeatCutHud", 5, t);
-        UiKit.Label(hud.Transform, "Hint", $"Tap to throw the knife: cut {layout.KgMeat} KG for the fish!", UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, Ink);
+        var hud = LevelHud.Canvas(root, "MeatCutHud");
+        var hint = LevelText.Hint(hud.Transform, $"Tap to throw the knife: cut {layout.KgMeat} KG for the fish!", width: 1500f);
+        hint.Color = Palette.CaptionDark;
+        hint.ShadowColor = Color.Clear;
     }
 
     private static void BarPart(Transform bar, float bottom, float top)
@@ -179,6 +178,7 @@ public static class MeatCutLevel
         var f = catcher.AddComponent<Fish>();
         f.image = image;
         f.openMouth = mouth.GameObject;
+        f.splash = Particles.Add(fish.Transform, "Splash", new Vector3(-0.8f, 0.3f, 0), Particles.Splash);
     }
 
     /// <summary>The kitchen by the pond: tiled wall, a window, and water in front.</summary>
@@ -187,7 +187,7 @@ public static class MeatCutLevel
         for (float x = -9f; x < 9.5f; x += 1.2f)
             for (float y = -2.4f; y < 5f; y += 1.2f)
                 LevelArt.Box(t, "Tile", new Vector3(x, y, 0), new Vector2(1.12f, 1.12f), Color.FromHex("#D9EFF7"), 0.1f, -30);
-        LevelArt.Box(t, "Counter", new Vector3(5.6f, -2.2f, 0), new Vector2(4.2f, 0.35f), LevelArt.Wood, 0.1f, -12, shadow: true, outline: LevelArt.WoodDark);
+        LevelArt.Box(t, "Counter", new Vector3(5.6f, -2.2f, 0), new Vector2(4.2f, 0.35f), Palette.Wood, 0.1f, -12, shadow: true, outline: Palette.WoodDark);
         LevelArt.Sprite(t, "Pan", "frying_pan", new Vector3(4.6f, -1.5f, 0), 1.1f, -11);
         LevelArt.Sprite(t, "Bread", "bread", new Vector3(6.5f, -1.6f, 0), 0.9f, -11);
         var water = LevelArt.Box(t, "Water", new Vector3(0, -3.65f, 0), new Vector2(30f, 1.7f), Color.FromHex("#4FB3E8"), 0f, 8);
