@@ -27,6 +27,7 @@ public static class MinigameList
         Minigames.MeatCut.MeatCutMinigame.Definition,
         Minigames.HighStriker.HighStrikerMinigame.Definition,
         Minigames.CarTracker.CarTrackerMinigame.Definition,
+        Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
