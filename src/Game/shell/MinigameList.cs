@@ -26,6 +26,12 @@ public static class MinigameList
         Minigames.FruitJar.FruitJarMinigame.Definition,
         Minigames.Basketball.BasketballMinigame.Definition,
         Minigames.PinPull.PinPullMinigame.Definition,
+        Minigames.ClockHand.ClockHandMinigame.Definition,
+        Minigames.BallOnTarget.BallOnTargetMinigame.Definition,
+        Minigames.MeatCut.MeatCutMinigame.Definition,
+        Minigames.HighStriker.HighStrikerMinigame.Definition,
+        Minigames.CarTracker.CarTrackerMinigame.Definition,
+        Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
