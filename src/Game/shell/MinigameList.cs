@@ -32,6 +32,10 @@ public static class MinigameList
         Minigames.HighStriker.HighStrikerMinigame.Definition,
         Minigames.CarTracker.CarTrackerMinigame.Definition,
         Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
+        Minigames.NumberLock.NumberLockMinigame.Definition,
+        Minigames.CupShuffle.CupShuffleMinigame.Definition,
+        Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
+        Minigames.EggHammer.EggHammerMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
