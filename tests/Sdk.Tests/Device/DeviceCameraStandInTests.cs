@@ -2,6 +2,7 @@ using PocketTrials.Engine;
 using PocketTrials.Game;
 using PocketTrials.Game.Minigames.Decorations;
 using PocketTrials.Game.Tests;
+using PocketTrials.Style;
 
 namespace PocketTrials.Sdk.Tests;
 

@@ -12,6 +12,8 @@ public static class MovingGroundsLevel
 {
     /// <summary>Height of the path (the banks' top and a block's top at its highest).</summary>
     public const float PathY = -1.0f;
+    /// <summary>Seconds a block takes to rise to the bank height when its turn comes.</summary>
+    public const float FirstRiseSeconds = 1.15f;
     /// <summary>Lowest point of a block's bobbing (well under the water).</summary>
     public const float LowY = -2.6f;
     /// <summary>Top of the water: a sheep that touches it has failed.</summary>
@@ -40,6 +42,7 @@ public static class MovingGroundsLevel
         LevelStage.Outdoors(root, PathY, width: 26f, left: -13f, skyHeight: 3.2f);
 
         var manager = root.AddComponent<SheepManager>();
+        manager.gadsmee = AdPlacement.Add(t, new Vector3(-5.6f, 0.8f, 0));
         manager.stop = LevelArt.Sound(root, "freeze");
 
         var riverLeft = dash ? -1.05f : RiverLeft;
@@ -84,7 +87,9 @@ public static class MovingGroundsLevel
                 var g = block.AddComponent<groundmove>(m =>
                 {
                     m.firstMove = PathY;
-                    m.firstmoveSpeed = 0.8f;
+                    // The rise outlasts the one-second tap lock of the tap that froze the block before,
+                    // so a tap at the block's first arrival at the bank height counts.
+                    m.firstmoveSpeed = FirstRiseSeconds;
                     m.limitheight = LowY;
                     m.moveSpeed = 0.9f;
                 });
@@ -157,7 +162,7 @@ public static class MovingGroundsLevel
         var hud = LevelHud.Canvas(root, "MovingGroundsHud");
         var (_, markers) = TryMarkers.Build(hud.Transform, SheepManager.LastChance);
         manager.tries = markers;
-        LevelText.Hint(hud.Transform, dash ? "Tap to send the sheep across while the stone is up!" : "Tap to stop each block level with the banks!");
+        LevelText.Hint(hud.Transform, dash ? "Tap early: the sheep must reach the river while the stone is up!" : "Tap to stop each block level with the banks!");
 
         manager.wrongPanel = TryMarkers.WrongMark(t, "WrongPanel", new Vector3(0, 1.2f, 0), 2.2f);
     }

@@ -10,8 +10,6 @@ namespace PocketTrials.Game.Minigames;
 /// </summary>
 public static class LevelArt
 {
-    /// <summary>The darker wood, for drawings outside the levels (the ad boards); levels use <see cref="Palette.WoodDark"/>.</summary>
-    public static Color WoodDark => Palette.WoodDark;
 
     /// <summary>A child object at a local position.</summary>
     public static GameObject Child(Transform parent, string name, Vector3 localPosition)

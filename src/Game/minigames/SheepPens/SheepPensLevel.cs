@@ -75,7 +75,7 @@ public static class SheepPensLevel
         var hud = LevelHud.Canvas(root, "SheepPensHud");
         var (_, markers) = TryMarkers.Build(hud.Transform, 3);
         level.tries = markers;
-        LevelText.Hint(hud.Transform, "Tap a sheep to send it home. Gates swing shut!", width: 1000f, anchor: UiKit.Bottom, position: new Vector2(430, 40), size: 40f);
+        LevelText.Hint(hud.Transform, "Tap a sheep to send it home. Gates swing shut!", width: 1000f, anchor: UiKit.Bottom, position: new Vector2(430, 150), size: 40f);
 
         level.wrongpanel = TryMarkers.WrongMark(t, "WrongPanel", new Vector3(0, -0.6f, 0), 2.2f);
     }
