@@ -22,6 +22,22 @@ public static class MinigameList
         Minigames.BallJump.BallJumpMinigame.Definition,
         Minigames.MovingGrounds.MovingGroundsMinigame.Definition,
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
+        Minigames.HenEgg.HenEggMinigame.Definition,
+        Minigames.FruitJar.FruitJarMinigame.Definition,
+        Minigames.Basketball.BasketballMinigame.Definition,
+        Minigames.PinPull.PinPullMinigame.Definition,
+        Minigames.ClockHand.ClockHandMinigame.Definition,
+        Minigames.BallOnTarget.BallOnTargetMinigame.Definition,
+        Minigames.MeatCut.MeatCutMinigame.Definition,
+        Minigames.HighStriker.HighStrikerMinigame.Definition,
+        Minigames.CarTracker.CarTrackerMinigame.Definition,
+        Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
+        Minigames.NumberLock.NumberLockMinigame.Definition,
+        Minigames.CupShuffle.CupShuffleMinigame.Definition,
+        Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
+        Minigames.EggHammer.EggHammerMinigame.Definition,
+        Minigames.EmojiPainting.EmojiPaintingMinigame.Definition,
+        Minigames.ToothFairy.ToothFairyMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>

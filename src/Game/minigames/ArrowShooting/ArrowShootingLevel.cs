@@ -246,6 +246,7 @@ public static class ArrowShootingLevel
         var bounce = panda.GameObject.AddComponent<BallBounce>(b => b.fixedBounceVelocity = 3.5f);
         bounce.Enabled = false;
         game.pandaBounce = bounce;
+        Decorations.LevelDecor.Sway(panda.GameObject);
 
         game.bearPos = LevelArt.Child(t, "BallRest", new Vector3(5.5f, ledgeY + 0.15f + BallRadius + 0.02f, 0));
 

@@ -95,5 +95,6 @@ public static class WatermelonRingLevel
         controller.hold_Text = LevelText.Caption(t, "HoldText", "Hold to grow the ring, let go to drop it!", new Vector3(0, -3.65f, 0), width: 14f).GameObject;
 
         controller.tries = WatermelonRingHud.Build(root);
+        Decorations.LevelDecor.Flier(t, "butterfly", new Vector3(-6.2f, 1.6f, 0), -3.6f);
     }
 }
