@@ -162,7 +162,7 @@ public static class MovingGroundsLevel
         var hud = LevelHud.Canvas(root, "MovingGroundsHud");
         var (_, markers) = TryMarkers.Build(hud.Transform, SheepManager.LastChance);
         manager.tries = markers;
-        LevelText.Hint(hud.Transform, dash ? "Tap early: the sheep must reach the river while the stone is up!" : "Tap to stop each block level with the banks!");
+        LevelText.Hint(hud.Transform, dash ? "Tap early: the sheep must reach the river while the block is up!" : "Tap to stop each block level with the banks!");
 
         manager.wrongPanel = TryMarkers.WrongMark(t, "WrongPanel", new Vector3(0, 1.2f, 0), 2.2f);
     }
