@@ -22,6 +22,7 @@ public static class MinigameList
         Minigames.BallJump.BallJumpMinigame.Definition,
         Minigames.MovingGrounds.MovingGroundsMinigame.Definition,
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
+        Minigames.KnifeCutting.KnifeCuttingMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
