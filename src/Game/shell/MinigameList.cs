@@ -23,6 +23,7 @@ public static class MinigameList
         Minigames.MovingGrounds.MovingGroundsMinigame.Definition,
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
         Minigames.KnifeCutting.KnifeCuttingMinigame.Definition,
+        Minigames.BalloonDarts.BalloonDartsMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
