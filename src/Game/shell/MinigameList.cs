@@ -24,6 +24,7 @@ public static class MinigameList
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
         Minigames.KnifeCutting.KnifeCuttingMinigame.Definition,
         Minigames.BalloonDarts.BalloonDartsMinigame.Definition,
+        Minigames.CircularTrack.CircularTrackMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
