@@ -25,6 +25,7 @@ public static class MinigameList
         Minigames.KnifeCutting.KnifeCuttingMinigame.Definition,
         Minigames.BalloonDarts.BalloonDartsMinigame.Definition,
         Minigames.CircularTrack.CircularTrackMinigame.Definition,
+        Minigames.TapToLaunch.TapToLaunchMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
