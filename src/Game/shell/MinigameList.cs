@@ -26,6 +26,7 @@ public static class MinigameList
         Minigames.BalloonDarts.BalloonDartsMinigame.Definition,
         Minigames.CircularTrack.CircularTrackMinigame.Definition,
         Minigames.TapToLaunch.TapToLaunchMinigame.Definition,
+        Minigames.Boats.BoatsMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
