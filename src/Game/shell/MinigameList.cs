@@ -27,6 +27,7 @@ public static class MinigameList
         Minigames.CircularTrack.CircularTrackMinigame.Definition,
         Minigames.TapToLaunch.TapToLaunchMinigame.Definition,
         Minigames.Boats.BoatsMinigame.Definition,
+        Minigames.HandBlade.HandBladeMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
