@@ -25,7 +25,8 @@ internal static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        var placement = WindowPlacementKeeper.Load(o.DataDir, log.WriteLine);
+        Raylib.InitWindow(placement.OpenWidth, placement.OpenHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("error: the window could not be opened.");
@@ -33,7 +34,9 @@ internal static class WindowHost
         }
         try
         {
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            WindowIcon.Set(assets, log.WriteLine);
+            placement.Apply();
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back"
             using var audio = new RaylibAudio(assets.SoundsDir, log.WriteLine);
             var shake = new ScreenShake();
@@ -44,6 +47,7 @@ internal static class WindowHost
             {
                 Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
                 Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
+                SteppedFrames = o.FixedStep,
             });
             var rt = session.Runtime;
             using var painter = new DrawListPainter(assets, rt.Log.Warning);
@@ -67,7 +71,7 @@ internal static class WindowHost
                         fps = rt.Time.TargetFrameRate;
                         Raylib.SetTargetFPS(fps);
                     }
-                    if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                    if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullScreen();
                     box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                     // A replay owns the input: the live mouse must not change a repeatable run.
@@ -118,6 +122,7 @@ internal static class WindowHost
         }
         finally
         {
+            placement.Save();
             Raylib.CloseWindow();
         }
     }

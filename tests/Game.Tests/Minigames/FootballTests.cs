@@ -77,13 +77,16 @@ public class FootballTests
             Assert.Equal(miss, FootballGame.counter);
             for (int k = 1; k <= miss; k++) Assert.True(Game.Crossimg[k].ActiveSelf, $"cross {k} after miss {miss}");
             Assert.Equal(miss, VisibleCrosses());
+            Assert.Equal(FootballGame.Tries - miss, Game.Crossimg.Skip(1).Count(c => !c.ActiveSelf)); // a heart for every try left
         }
         var errors = game.ErrorCount;
         PlayTry(game, TooLong);
         Assert.Equal("fail", game.Outcomes.Single().Outcome);
         Assert.Equal(0, FootballGame.counter);
         Assert.True(Game.Crossimg[4].ActiveSelf);
-        Assert.Contains(game.Runtime.Log.Errors.Skip(errors), e => e.Message == "Fail");
+        Assert.True(Game.Crossimg[5].ActiveSelf, "the fifth try has its own marker, crossed when it is lost");
+        // An ordinary loss is no error.
+        Assert.Equal(errors, game.ErrorCount);
     }
 
     [Fact]

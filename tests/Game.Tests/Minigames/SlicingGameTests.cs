@@ -43,6 +43,20 @@ public class SlicingGameTests
         Assert.Single(game.Outcomes);
     }
 
+    [Theory]
+    [InlineData(-1.5f)]
+    [InlineData(-0.8f)]
+    [InlineData(0.6f)]
+    [InlineData(1.6f)]
+    public void TheTwoLabelsOfAnyCutAddUpToTheWholeLoaf(float x)
+    {
+        var game = OpenBread();
+        CutDownAt(game, x);
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 5f));
+        static float Shown(Text label) => float.Parse(label.Value.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Shown(Game.Mass1!) + Shown(Game.Mass2!), 99.85f, 100.15f);
+    }
+
     [Fact]
     public void CuttingOffTheEndLoses()
     {

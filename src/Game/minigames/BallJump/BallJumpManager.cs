@@ -37,6 +37,8 @@ public sealed class BallJumpManager : Behaviour
     public GameObject? crossPanel, happyFace, normalFace, tutorialpanel, gadsmee;
     /// <summary>Decoration that holds the stone up; hidden when it drops.</summary>
     public GameObject? holderArt;
+    /// <summary>Used-throw markers; entry k shows once k throws have failed (entry 0 is a spare).</summary>
+    public GameObject[] tries = [];
     public AudioSource? GrowSound, DropSound, WinSound, FailSound;
 
     private bool _dropped;
@@ -50,14 +52,8 @@ public sealed class BallJumpManager : Behaviour
     {
         instance = this;
         counterGravity = 1f;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
-        {
-            t.Counter = Tries;
-            t.ReloadDelay = 1f;
-            t.RetryScene = GameplayScene.Name;
-            // The level shows its own cross where the ball hit.
-            t.ShowWrongMark = false;
-        });
+        // The level shows its own cross where the ball hit.
+        _tries = LevelTries.Add(GameObject, Tries, tries, reloadDelay: 1f, retryScene: GameplayScene.Name, configure: t => t.ShowWrongMark = false);
     }
 
     protected override void OnDestroy()

@@ -69,11 +69,9 @@ public static class BalloonDartsLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#A9DDF8");
-        LevelArt.Backdrop(t, 24f, -3.4f, -12f, skyHeight: 5.6f);
-        LevelArt.Box(t, "Ground", new Vector3(0, -4.7f, 0), new Vector2(30f, 2.6f), LevelArt.Grass, 0.2f, -10);
+        LevelStage.View(root, Color.FromHex("#A9DDF8"));
+        LevelStage.Backdrop(t, 24f, -3.4f, -12f, skyHeight: 5.6f);
+        LevelArt.Box(t, "Ground", new Vector3(0, -4.7f, 0), new Vector2(30f, 2.6f), Palette.Grass, 0.2f, -10);
 
         var game = root.AddComponent<MiniGame3>();
         game.Number_Of_Baloons = layout.Balloons.Length;
@@ -85,7 +83,7 @@ public static class BalloonDartsLevel
         for (int i = 0; i < layout.Darts.Length; i++) darts[i] = DartAt(t, i, layout.Darts[i]);
         game.daats = darts;
 
-        var hud = UiKit.Canvas(root.Runtime, "BalloonDartsHud", 5, t);
+        var hud = LevelHud.Canvas(root, "BalloonDartsHud");
         var (holder, markers) = TryMarkers.Build(hud.Transform, 3);
         game.markers = markers;
         game.markerHolder = holder;
@@ -111,7 +109,7 @@ public static class BalloonDartsLevel
         body.Transform.LocalScale = new Vector3(0.88f, 1.05f, 1);
         body.OutlineColor = new Color(0, 0, 0, 0.12f);
         body.OutlineWidth = 0.04f;
-        body.ShadowColor = LevelArt.Shadow;
+        body.ShadowColor = Palette.Shadow;
         var shine = LevelArt.Disc(g, "Shine", new Vector3(-0.2f, 0.26f, 0), 0.12f, new Color(1, 1, 1, 0.55f), 6);
         shine.Transform.LocalScale = new Vector3(0.8f, 1.3f, 1);
         ColorCue.Badge(g, b.Hue, new Vector3(0, -0.02f, 0), 0.5f, 7);

@@ -48,9 +48,7 @@ public static class BoatsLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Water;
+        LevelStage.View(root, Water);
         // Ripples on the water.
         for (int i = 0; i < 14; i++)
         {
@@ -76,7 +74,7 @@ public static class BoatsLevel
         }
         level.boats = boats;
 
-        var hud = UiKit.Canvas(root.Runtime, "BoatsHud", 5, t);
+        var hud = LevelHud.Canvas(root, "BoatsHud");
         var pill = UiKit.Panel(hud.Transform, "HintPanel", UiKit.TopRight, new Vector2(-225, -250), new Vector2(410, 140), new Color(1, 1, 1, 0.85f), 40f);
         pill.RaycastTarget = false;
         UiKit.Label(pill.Transform, "Hint", "Tap a boat to send it\nto its berth. No bumping!", UiKit.Center, Vector2.Zero, new Vector2(400, 130), 34, UiKit.Ink);
@@ -97,9 +95,9 @@ public static class BoatsLevel
     {
         var berth = LevelArt.Child(parent, $"Berth{i}", new Vector3(at, 0));
         var b = berth.Transform;
-        LevelArt.Box(b, "Jetty", new Vector3(0, -0.55f, 0), new Vector2(1.6f, 0.3f), LevelArt.Wood, 0.08f, -4, shadow: true);
-        LevelArt.Box(b, "Post", new Vector3(-0.7f, -0.45f, 0), new Vector2(0.18f, 0.5f), LevelArt.WoodDark, 0.05f, -3);
-        LevelArt.Box(b, "Post", new Vector3(0.7f, -0.45f, 0), new Vector2(0.18f, 0.5f), LevelArt.WoodDark, 0.05f, -3);
+        LevelArt.Box(b, "Jetty", new Vector3(0, -0.55f, 0), new Vector2(1.6f, 0.3f), Palette.Wood, 0.08f, -4, shadow: true);
+        LevelArt.Box(b, "Post", new Vector3(-0.7f, -0.45f, 0), new Vector2(0.18f, 0.5f), Palette.WoodDark, 0.05f, -3);
+        LevelArt.Box(b, "Post", new Vector3(0.7f, -0.45f, 0), new Vector2(0.18f, 0.5f), Palette.WoodDark, 0.05f, -3);
         var ring = b.GameObject.AddComponent<ShapeRenderer>();
         ring.Shape = ShapeKind.Ring;
         ring.Radius = 0.62f;

@@ -25,11 +25,9 @@ public static class CircularTrackLevel
     public static void Build(GameObject root)
     {
         var rt = root.Runtime;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(root.Transform, 24f, 2.6f, -12f, skyHeight: 1.8f);
-        LevelArt.Box(root.Transform, "Meadow", new Vector3(0, -2.2f, 0), new Vector2(30f, 10f), LevelArt.Grass, 0.2f, -20);
+        LevelStage.View(root, Color.FromHex("#9FDCF7"));
+        LevelStage.Backdrop(root.Transform, 24f, 2.6f, -12f, skyHeight: 1.8f);
+        LevelArt.Box(root.Transform, "Meadow", new Vector3(0, -2.2f, 0), new Vector2(30f, 10f), Palette.Grass, 0.2f, -20);
 
         var canvas = CanvasPhysics.CreateCanvas(rt, "LevelCanvas", root.Transform, Vector2.Zero);
         var track = UiKit.Rect(canvas.Transform, "Track", UiKit.Center, TrackAt, new Vector2(10, 10));
@@ -62,7 +60,7 @@ public static class CircularTrackLevel
         level.WinSound = LevelArt.Sound(root, "correct");
         level.collisionParticlesPrefab = CrashEffect.Burst("CrashSmoke", Color.FromHex("#FFD25A"), Color.FromHex("#6B6B6B").WithAlpha(0f), 22, 4f);
 
-        var hud = UiKit.Canvas(rt, "CircularTrackHud", 5, root.Transform);
+        var hud = LevelHud.Canvas(root, "CircularTrackHud");
         var h = hud.Transform;
         var (holder, markers) = TryMarkers.Build(h, 4);
         level.crossImg = markers[1..];

@@ -29,17 +29,15 @@ public static class ColorMixerLevel
 
     public static void Build(GameObject root)
     {
-        var rt = root.Runtime;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#FCE3C6");
+        LevelStage.View(root, Palette.Kitchen);
+        // A dado rail along the kitchen wall, and the table the pot stands on.
         LevelArt.Box(root.Transform, "Wall", new Vector3(0, 1.2f, 0), new Vector2(30f, 0.18f), Color.FromHex("#F2C99B"), 0f, -20);
-        LevelArt.Box(root.Transform, "Table", new Vector3(0, -4.2f, 0), new Vector2(30f, 3.2f), LevelArt.Wood, 0.2f, -10);
-        LevelArt.Box(root.Transform, "TableEdge", new Vector3(0, -2.62f, 0), new Vector2(30f, 0.16f), LevelArt.WoodDark, 0.05f, -9);
+        LevelStage.Ground(root.Transform, top: -2.54f, depth: 3.26f, Palette.Wood, Palette.WoodDark, name: "Table", edgeHeight: 0.16f);
 
-        var canvas = UiKit.Canvas(rt, "ColorMixer", 5, root.Transform);
+        var canvas = LevelHud.Canvas(root, "ColorMixer");
         var c = canvas.Transform;
         var game = root.AddComponent<ColorMixerGame>();
+        game.gadsmee = AdPlacement.Add(root.Transform, new Vector3(7.5f, 0.3f, 0));
         Color[] paints = [Red, Yellow, Blue, White];
         game.clrs = paints;
         game.ResultingColor = Orange;
@@ -49,12 +47,12 @@ public static class ColorMixerLevel
         game.xpos = HoverAt.X - RailAt.X;
         game.ypos = HoverAt.Y - RailAt.Y;
 
-        UiKit.Label(c, "Caption", "Tap two paints to mix the colour on the card!", UiKit.Center, new Vector2(0, 255), new Vector2(1300, 80), 54, UiKit.Ink);
+        UiKit.Label(c, "Caption", "Tap two paints to mix the colour on the card!", UiKit.Center, new Vector2(0, 255), new Vector2(1300, 80), 54, Palette.Ink);
 
         // The target card.
-        var card = UiKit.Panel(c, "TargetCard", UiKit.Center, new Vector2(-560, -70), new Vector2(380, 420), UiKit.PanelColor, 40f);
+        var card = UiKit.Panel(c, "TargetCard", UiKit.Center, new Vector2(-560, -70), new Vector2(380, 420), Palette.Panel, 40f);
         card.RaycastTarget = false;
-        UiKit.Label(card.Transform, "Title", "Make this", UiKit.Top, new Vector2(0, -60), new Vector2(360, 70), 50, UiKit.Ink);
+        UiKit.Label(card.Transform, "Title", "Make this", UiKit.Top, new Vector2(0, -60), new Vector2(360, 70), 50, Palette.Ink);
         var swatch = UiKit.Panel(card.Transform, "Target", UiKit.Center, new Vector2(0, -40), new Vector2(250, 250), Orange, 125f);
         swatch.Shape = ImageShape.Circle;
         swatch.OutlineColor = Color.White;
@@ -117,7 +115,7 @@ public static class ColorMixerLevel
 
         var pill = UiKit.Panel(c, "Attempt", UiKit.TopLeft, new Vector2(190, -215), new Vector2(280, 70), new Color(1, 1, 1, 0.85f), 35f, shadow: false);
         pill.RaycastTarget = false;
-        game.attemptText = UiKit.Label(pill.Transform, "AttemptText", "Try 1", UiKit.Center, Vector2.Zero, new Vector2(260, 64), 40, UiKit.Ink);
+        game.attemptText = UiKit.Label(pill.Transform, "AttemptText", "Try 1", UiKit.Center, Vector2.Zero, new Vector2(260, 64), 40, Palette.Ink);
 
         game.DropSound = LevelArt.Sound(root, "drop_small");
         game.WinSound = LevelArt.Sound(root, "correct");

@@ -81,7 +81,12 @@ public sealed class FootballGame : Behaviour
 
     private bool IsMassSplit => Name == MassSplitName;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // A football level brings back the crosses of its earlier tries as it starts.
+        if (!IsMassSplit) _ = TriesOfThisLoad;
+    }
 
     protected override void OnEnable()
     {
@@ -109,8 +114,6 @@ public sealed class FootballGame : Behaviour
     {
         if (Indication is not null && Indication.Transform.ChildCount > 0)
             Indication.Transform.GetChild(0).DOLocalMoveY(62f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-        if (firsttime && counter > 0)
-            for (int i = 1; i <= counter && i < Crossimg.Length; i++) Crossimg[i].SetActive(true);
         if (gadsmee is not null)
         {
             gadsmee.SetActive(true);
@@ -186,24 +189,14 @@ public sealed class FootballGame : Behaviour
             LevelComplete();
             return;
         }
-        if (TriesOfThisLoad.OnLastTry) LogError("Fail");
-        ShowCross(counter);
+        // The last miss is an ordinary loss, logged as such (not as an error).
+        if (TriesOfThisLoad.OnLastTry) Log("Fail");
         TriesOfThisLoad.Miss();
     }
 
-    private void ShowCross(int index)
-    {
-        if (index >= 0 && index < Crossimg.Length) Crossimg[index].SetActive(true);
-    }
-
-    /// <summary>The level's tries, made on first use (the mass-split level has none).</summary>
-    private LevelTries TriesOfThisLoad => _tries ??= GameObject.AddComponent<LevelTries>(t =>
-    {
-        t.Counter = TryCount;
-        // The crosses are the level's own (restored on start); the reload comes at once, with no wrong mark.
-        t.ReloadDelay = 0f;
-        t.ShowWrongMark = false;
-    });
+    /// <summary>The level's tries (the mass-split level has none: it is decided by its one cut).</summary>
+    // Cross k marks failed try k, restored after each reload; the reload comes at once, with no wrong mark.
+    private LevelTries TriesOfThisLoad => _tries ??= LevelTries.Add(GameObject, TryCount, Crossimg, reloadDelay: 0f, configure: t => t.ShowWrongMark = false);
 
     public void LevelComplete()
     {

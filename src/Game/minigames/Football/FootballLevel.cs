@@ -38,13 +38,12 @@ public static class FootballLevel
     public static void BuildFootball(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#8FD3F4");
-        LevelArt.Backdrop(t, 24f, GroundY, -12f, skyHeight: 4.6f);
+        LevelStage.Outdoors(root, GroundY, width: 24f, left: -12f, skyHeight: 4.6f, sky: Palette.SkyDeep);
 
         BuildLawns(t);
         var controller = root.AddComponent<SlicingController>();
         var game = root.AddComponent<FootballGame>();
+        game.gadsmee = AdPlacement.Add(t, new Vector3(-6.5f, 1.9f, 0));
         game.controller = controller;
         game.speed = 480;
 
@@ -99,10 +98,10 @@ public static class FootballLevel
         void Block(string name, float x0, float x1, float top, bool grass)
         {
             var w = x1 - x0;
-            var go = LevelArt.Box(t, name, new Vector3((x0 + x1) / 2f, (top + bottom) / 2f, 0), new Vector2(w, top - bottom), LevelArt.Soil, 0.05f, 2);
+            var go = LevelArt.Box(t, name, new Vector3((x0 + x1) / 2f, (top + bottom) / 2f, 0), new Vector2(w, top - bottom), Palette.Soil, 0.05f, 2);
             go.GameObject.AddComponent<BoxCollider2D>(b => b.Size = go.Size);
-            if (grass) LevelArt.Box(go.Transform, "Grass", new Vector3(0, (top - bottom) / 2f - 0.14f, 0), new Vector2(w, 0.28f), LevelArt.Grass, 0.05f, 3);
-            else LevelArt.Box(go.Transform, "Notch", new Vector3(0, (top - bottom) / 2f - 0.06f, 0), new Vector2(w, 0.12f), LevelArt.SoilDark, 0.03f, 3);
+            if (grass) LevelArt.Box(go.Transform, "Grass", new Vector3(0, (top - bottom) / 2f - 0.14f, 0), new Vector2(w, 0.28f), Palette.Grass, 0.05f, 3);
+            else LevelArt.Box(go.Transform, "Notch", new Vector3(0, (top - bottom) / 2f - 0.06f, 0), new Vector2(w, 0.12f), Palette.SoilDark, 0.03f, 3);
         }
         Block("LawnLeft", -10f, GapLeft - Notch, GroundY, grass: true);
         Block("NotchLeft", GapLeft - Notch, GapLeft, ledgeTop, grass: false);
@@ -170,7 +169,7 @@ public static class FootballLevel
         LevelArt.Box(blade, "Steel", new Vector3(0, 0.55f, 0), new Vector2(0.62f, 1.1f), Color.FromHex("#DDE5EC"), 0.1f, 20, shadow: true, outline: Color.FromHex("#8D9AA6"));
         LevelArt.Box(blade, "Edge", new Vector3(0, 0.05f, 0), new Vector2(0.62f, 0.1f), Color.FromHex("#F7FBFF"), 0.04f, 21);
         LevelArt.Disc(blade, "Hole", new Vector3(0.14f, 0.88f, 0), 0.08f, Color.FromHex("#8D9AA6"), 21);
-        LevelArt.Box(blade, "Handle", new Vector3(0, 1.48f, 0), new Vector2(0.26f, 0.85f), LevelArt.WoodDark, 0.1f, 20, outline: Color.FromHex("#6E4522"));
+        LevelArt.Box(blade, "Handle", new Vector3(0, 1.48f, 0), new Vector2(0.26f, 0.85f), Palette.WoodDark, 0.1f, 20, outline: Color.FromHex("#6E4522"));
         // Where the edge will cut: a faint line down to the plank.
         LevelArt.Box(blade, "Guide", new Vector3(0, (PlankY + PlankThickness / 2f - BladeY) / 2f, 0),
             new Vector2(0.05f, BladeY - PlankY - PlankThickness / 2f), new Color(1, 1, 1, 0.55f), 0.02f, 19);
@@ -194,15 +193,14 @@ public static class FootballLevel
     public static void BuildMassSplit(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#FFE3C2");
+        LevelStage.View(root, Palette.KitchenWarm);
         // Kitchen: a tiled wall and a counter with a board.
         for (int i = -9; i <= 9; i++)
             for (int j = -5; j <= 4; j++)
                 if ((i + j) % 2 == 0) LevelArt.Box(t, "Tile", new Vector3(i * 1.0f, j * 1.0f, 0), new Vector2(0.96f, 0.96f), new Color(1, 1, 1, 0.14f), 0.08f, -90);
         LevelArt.Box(t, "Counter", new Vector3(0, -4.0f, 0), new Vector2(20f, 2.4f), Color.FromHex("#4DA89B"), 0.1f, 1);
         LevelArt.Box(t, "CounterTop", new Vector3(0, -2.85f, 0), new Vector2(20f, 0.3f), Color.FromHex("#7FCBBE"), 0.1f, 2);
-        var board = LevelArt.Box(t, "Board", new Vector3(0, -2.5f, 0), new Vector2(7.4f, 0.4f), Color.FromHex("#F1CF9C"), 0.15f, 3, shadow: true, outline: LevelArt.Wood);
+        var board = LevelArt.Box(t, "Board", new Vector3(0, -2.5f, 0), new Vector2(7.4f, 0.4f), Color.FromHex("#F1CF9C"), 0.15f, 3, shadow: true, outline: Palette.Wood);
         board.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(7.4f, 0.4f));
         var counter = LevelArt.Child(t, "CounterTopCollider", new Vector3(0, -2.85f, 0));
         counter.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(20f, 0.3f));
@@ -210,6 +208,7 @@ public static class FootballLevel
         var controller = root.AddComponent<SlicingController>();
         controller.SwipeInput = true;
         var game = root.AddComponent<FootballGame>();
+        game.gadsmee = AdPlacement.Add(t, new Vector3(-6.3f, 0.3f, 0));
         game.controller = controller;
         game.Min = 40;
         game.Max = 60;
@@ -227,7 +226,7 @@ public static class FootballLevel
             s.Color = Color.FromHex("#E39A4C");
             s.OutlineColor = Color.FromHex("#A9652C");
             s.OutlineWidth = 0.08f;
-            s.ShadowColor = LevelArt.Shadow;
+            s.ShadowColor = Palette.Shadow;
             s.SortingOrder = 6;
         });
         loaf.AddComponent<PolygonCollider2D>(p => p.SetPath(outline));

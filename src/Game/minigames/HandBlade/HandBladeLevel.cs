@@ -23,9 +23,7 @@ public static class HandBladeLevel
     public static void Build(GameObject root)
     {
         var rt = root.Runtime;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#FCE3C6");
+        LevelStage.View(root, Color.FromHex("#FCE3C6"));
 
         var canvas = CanvasPhysics.CreateCanvas(rt, "LevelCanvas", root.Transform, Vector2.Zero);
         var c = canvas.Transform;
@@ -102,7 +100,7 @@ public static class HandBladeLevel
         level.moneyColSound = LevelArt.Sound(levelObj, "coin");
         level.cutSound = LevelArt.Sound(levelObj, "chop");
 
-        var hud = UiKit.Canvas(rt, "HandBladeHud", 5, root.Transform);
+        var hud = LevelHud.Canvas(root, "HandBladeHud");
         var h = hud.Transform;
         var pill = UiKit.Panel(h, "MoneyPanel", UiKit.Top, new Vector2(560, -215), new Vector2(420, 100), new Color(1, 1, 1, 0.9f), 50f);
         pill.RaycastTarget = false;

@@ -36,14 +36,12 @@ public static class KnifeCuttingLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#FFE9C9");
+        LevelStage.View(root, Color.FromHex("#FFE9C9"));
         // Kitchen wall tiles and a shelf line.
         for (int i = -9; i <= 9; i++)
             LevelArt.Box(t, "Tile", new Vector3(i * 1.6f, 0.6f, 0), new Vector2(0.06f, 12f), Color.FromHex("#F8D9AE"), 0f, -30);
-        LevelArt.Box(t, "Counter", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.2f), LevelArt.Wood, 0.2f, -10);
-        LevelArt.Box(t, "CounterEdge", new Vector3(0, -3.55f, 0), new Vector2(30f, 0.16f), LevelArt.WoodDark, 0.05f, -9);
+        LevelArt.Box(t, "Counter", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.2f), Palette.Wood, 0.2f, -10);
+        LevelArt.Box(t, "CounterEdge", new Vector3(0, -3.55f, 0), new Vector2(30f, 0.16f), Palette.WoodDark, 0.05f, -9);
         LevelArt.Box(t, "Board", new Vector3(0, -3.45f, 0), new Vector2(3.2f, 0.22f), Color.FromHex("#E2B27A"), 0.1f, -8, shadow: true);
 
         var level = root.AddComponent<CuttingFruit>();
@@ -54,7 +52,7 @@ public static class KnifeCuttingLevel
         // The melon: a red round of flesh with seeds inside a green rind; it turns with its rim.
         var melon = LevelArt.Child(t, "Watermelon", MelonAt);
         var m = melon.Transform;
-        LevelArt.Disc(m, "Shadow", new Vector3(0.1f, -0.15f, 0), FleshRadius + 0.2f, LevelArt.Shadow, 0);
+        LevelArt.Disc(m, "Shadow", new Vector3(0.1f, -0.15f, 0), FleshRadius + 0.2f, Palette.Shadow, 0);
         LevelArt.Disc(m, "Rind", Vector3.Zero, FleshRadius + 0.16f, Rind, 1);
         LevelArt.Disc(m, "RindLight", Vector3.Zero, FleshRadius + 0.06f, RindLight, 2);
         LevelArt.Disc(m, "Flesh", Vector3.Zero, FleshRadius, Flesh, 3);
@@ -86,7 +84,7 @@ public static class KnifeCuttingLevel
         level.position = spawn.Transform;
         level.knife = Knife();
 
-        var hud = UiKit.Canvas(root.Runtime, "KnifeCuttingHud", 5, t);
+        var hud = LevelHud.Canvas(root, "KnifeCuttingHud");
         var panel = UiKit.Panel(hud.Transform, "CutsPanel", UiKit.TopRight, new Vector2(-190, -215), new Vector2(250, 96), new Color(1, 1, 1, 0.85f), 48f);
         panel.RaycastTarget = false;
         UiKit.Icon(panel.Transform, "SliceIcon", "watermelon", UiKit.Center, new Vector2(-70, 0), 64);
