@@ -13,7 +13,8 @@ public static class BalloonDartsLevel
 {
     public sealed record Dart(Hue Hue, Vector2 From, Vector2 To);
     public sealed record Balloon(Hue Hue, Vector2 At);
-    public sealed record Layout(string Name, Dart[] Darts, Balloon[] Balloons);
+    /// <summary>A level: its darts, its balloons, and the dart the tutorial hand points at.</summary>
+    public sealed record Layout(string Name, Dart[] Darts, Balloon[] Balloons, int FirstDart = 0);
 
     private const float Bottom = -2.3f;
 
@@ -43,7 +44,7 @@ public static class BalloonDartsLevel
         [
             new(Hue.Green, new(-2.5f, -0.5f)), new(Hue.Red, new(0f, -0.5f)), new(Hue.Green, new(2.5f, -0.5f)),
             new(Hue.Blue, new(-2.5f, 1.3f)), new(Hue.Red, new(0f, 1.3f)), new(Hue.Yellow, new(2.5f, 1.3f)),
-        ]);
+        ], FirstDart: 1);
 
     public static Template Template => new(Fair.Name, root => Build(root, Fair));
 
@@ -87,13 +88,15 @@ public static class BalloonDartsLevel
         var (holder, markers) = TryMarkers.Build(hud.Transform, 3);
         game.markers = markers;
         game.markerHolder = holder;
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap a dart to throw it.\nIt pops only balloons\nwith its own colour\nand symbol!", UiKit.Center,
-            new Vector2(660, -250), new Vector2(520, 240), 42, UiKit.Ink);
-        hint.RaycastTarget = false;
+        var hint = LevelText.Hint(hud.Transform, "Tap a dart to throw it.\nIt pops only balloons\nwith its own colour\nand symbol!", 520f, UiKit.Center, new Vector2(660, -250), 42f);
+        hint.RectTransform!.SizeDelta = new Vector2(520, 240);
+        // The hand shows the dart to begin with.
+        var first = darts[layout.FirstDart].Transform;
+        var hand = TutorialHand.Picture(t, first.Position + new Vector3(0.55f, -0.75f, 0), 1.1f, 30);
+        TutorialHand.Pulse(hand);
+        hand.GameObject.AddComponent<HideOnFirstTouch>();
 
-        var wrong = LevelArt.Sprite(t, "WrongMark", "cross_mark", new Vector3(0, 0.6f, 0), 2.4f, 40);
-        wrong.GameObject.SetActive(false);
-        game.wrongImg = wrong.GameObject;
+        game.wrongImg = TryMarkers.WrongMark(t, "WrongMark", new Vector3(0, 0.6f, 0), 2.4f);
     }
 
     private static void BalloonAt(Transform parent, int index, Balloon b)
@@ -119,7 +122,8 @@ public static class BalloonDartsLevel
         pop.AddScale(0f, Vector3.One).AddScale(0.08f, new Vector3(1.35f, 1.35f, 1), KeyInterpolation.EaseOut).AddScale(0.2f, new Vector3(0.05f, 0.05f, 1));
         pop.AddEvent(0.2f, nameof(Disablebaloons.disablbaloons));
         go.AddComponent<Animator>(a => { a.AddState(PopState(b.Hue), pop); a.Enabled = false; });
-        go.AddComponent<Disablebaloons>();
+        go.AddComponent<Disablebaloons>().burst = Particles.Add(parent, $"Pop{index}", new Vector3(b.At, 0),
+            Particles.Burst with { Color = colour, Shape = ParticleShapeType.Circle, Count = 16, Speed = new MinMax(2f, 4f), Size = new MinMax(0.12f, 0.26f), Order = 20 });
         // A gentle bob so the board feels alive; the bob moves the art, not the balloon.
         foreach (var child in g.Children) child.DOLocalMoveY(child.LocalPosition.Y + 0.06f, 1.2f + index * 0.13f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }

@@ -49,6 +49,7 @@ public sealed class daat : Behaviour
             collision.Collider.Enabled = false;
             game.Popped();
             temp = other;
+            other.GetComponent<Disablebaloons>()?.burst?.Play();
             if (other.GetComponent<Animator>() is { } anim)
             {
                 anim.Enabled = true;

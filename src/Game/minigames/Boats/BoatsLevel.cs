@@ -60,7 +60,7 @@ public static class BoatsLevel
         LevelArt.Box(t, "Sand", new Vector3(0, -4.7f, 0), new Vector2(30f, 1.8f), Color.FromHex("#F3D98B"), 0.3f, -10);
 
         var level = root.AddComponent<BoatLevel>();
-        level.collisionParticlesPrefab = CrashEffect.Burst("Splash", Color.White, Color.FromHex("#BFE9FF").WithAlpha(0f), 24, 3.5f);
+        level.collisionParticlesPrefab = Particles.AsTemplate("Splash", CrashEffect.SplashSpray);
         level.DockSound = LevelArt.Sound(root, "ring_place", 0.6f);
         level.SplashSound = LevelArt.Sound(root, "splash");
 
@@ -75,10 +75,12 @@ public static class BoatsLevel
         level.boats = boats;
 
         var hud = LevelHud.Canvas(root, "BoatsHud");
-        var pill = UiKit.Panel(hud.Transform, "HintPanel", UiKit.TopRight, new Vector2(-225, -250), new Vector2(410, 140), new Color(1, 1, 1, 0.85f), 40f);
-        pill.RaycastTarget = false;
-        UiKit.Label(pill.Transform, "Hint", "Tap a boat to send it\nto its berth. No bumping!", UiKit.Center, Vector2.Zero, new Vector2(400, 130), 34, UiKit.Ink);
-        level.hint = pill.GameObject;
+        var hint = LevelText.Hint(hud.Transform, "Tap a boat to send it\nto its berth. No bumping!", 440f, UiKit.TopRight, new Vector2(-240, -250), 38f);
+        hint.RectTransform!.SizeDelta = new Vector2(440, 130);
+        level.hint = hint.GameObject;
+        var hand = TutorialHand.Picture(t, new Vector3(layout.Trips[0].From + new Vector2(0.5f, -0.7f), 0), 1.0f, 30);
+        TutorialHand.Pulse(hand);
+        hand.GameObject.AddComponent<HideOnFirstTouch>();
     }
 
     private static void Line(Transform parent, int i, Trip trip)

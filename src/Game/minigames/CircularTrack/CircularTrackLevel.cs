@@ -58,7 +58,7 @@ public static class CircularTrackLevel
         level.carSounds = sounds;
         level.crash = LevelArt.Sound(root, "crash");
         level.WinSound = LevelArt.Sound(root, "correct");
-        level.collisionParticlesPrefab = CrashEffect.Burst("CrashSmoke", Color.FromHex("#FFD25A"), Color.FromHex("#6B6B6B").WithAlpha(0f), 22, 4f);
+        level.collisionParticlesPrefab = Particles.AsTemplate("CrashSmoke", CrashEffect.CrashSmoke);
 
         var hud = LevelHud.Canvas(root, "CircularTrackHud");
         var h = hud.Transform;
@@ -74,7 +74,10 @@ public static class CircularTrackLevel
         level.TotalCartxt = UiKit.Label(card.Transform, "TotalCartxt", "5", UiKit.Center, new Vector2(130, 0), new Vector2(110, 100), 72, UiKit.Ink);
 
         level.TapCarButton = UiKit.Button(h, "TapCarButton", "GO!", UiKit.Center, new Vector2(610, -150), new Vector2(360, 170), UiKit.Green, level.Car_Start, icon: "racing_car", fontSize: 70);
-        var hint = UiKit.Label(h, "Hint", "Tap GO to send the next car.\nAll cars on the track, none touching!", UiKit.Center, new Vector2(610, -330), new Vector2(640, 130), 40, UiKit.Ink);
-        _ = hint;
+        var hint = LevelText.Hint(h, "Tap GO to send the next car.\nAll cars on the track, none touching!", 660f, UiKit.Center, new Vector2(610, -330), 40f);
+        hint.RectTransform!.SizeDelta = new Vector2(660, 130);
+        var hand = TutorialHand.OnScreen(h, "TapHint", UiKit.Center, new Vector2(360, -150), 130, 0f, "point_right");
+        TutorialHand.Pulse(hand.Transform);
+        hand.GameObject.AddComponent<HideOnFirstTouch>();
     }
 }

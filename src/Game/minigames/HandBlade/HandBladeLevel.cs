@@ -111,7 +111,14 @@ public static class HandBladeLevel
             lives[i] = UiKit.Icon(h, $"Life{i}", "heart", UiKit.TopLeft, new Vector2(80 + i * 80, -215), 66).GameObject;
         level.crossImg = lives;
         level.clickable = UiKit.Button(h, "GrabButton", "GRAB!", UiKit.Center, new Vector2(640, -250), new Vector2(360, 150), UiKit.Green, level.OnMouseDownn, icon: "hand", fontSize: 64).GameObject;
-        UiKit.Label(h, "Hint", "Grab $300!\nTap GRAB right after\nthe blade goes up.", UiKit.Center, new Vector2(-580, 170), new Vector2(560, 200), 44, UiKit.Ink);
+        var hint = LevelText.Hint(h, "Grab $300!\nTap GRAB right after\nthe blade goes up.", 560f, UiKit.Center, new Vector2(-580, 170), 44f);
+        hint.RectTransform!.SizeDelta = new Vector2(560, 200);
+        // Dark words on the pale kitchen wall.
+        hint.Color = Palette.CaptionDark;
+        hint.ShadowColor = Color.Clear;
+        var tap = TutorialHand.OnScreen(h, "TapHint", UiKit.Center, new Vector2(390, -250), 130, 0f, "point_right");
+        TutorialHand.Pulse(tap.Transform);
+        tap.GameObject.AddComponent<HideOnFirstTouch>();
     }
 
     private static Template CollectPoint() => new("CollectPoint", go =>

@@ -28,6 +28,8 @@ public sealed class CuttingFruit : Behaviour
     /// <summary>The tap hint, hidden by the first throw (optional).</summary>
     public GameObject? hint;
     public AudioSource? WinSound, LoseSound;
+    /// <summary>Juice thrown where a knife cuts (optional).</summary>
+    public Template? juice;
     /// <summary>Set once the level has its outcome.</summary>
     public bool finished;
 

@@ -79,6 +79,7 @@ public sealed class KnifeCutting : Behaviour
             var p = other.Transform.Position;
             other.Transform.Position = new(0, p.Y, p.Z);
             CutSound?.Play();
+            if (collision.ContactCount > 0) CrashEffect.Spawn(level.juice, collision.GetContact(0).Point, level.Transform);
             level.ShowCuts(level.counter);
             // A disabled behaviour runs no routines: the controller runs the knife's.
             level.StartCoroutine(DelayGravity());

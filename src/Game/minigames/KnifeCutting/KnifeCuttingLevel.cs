@@ -48,6 +48,7 @@ public static class KnifeCuttingLevel
         level.Rotation_speed = layout.TurnSeconds;
         level.WinSound = LevelArt.Sound(root, "correct");
         level.LoseSound = LevelArt.Sound(root, "lose");
+        level.juice = Particles.AsTemplate("Juice", Particles.Splash with { Color = Flesh, Direction = -90f, Spread = 70f, Count = 14, PlayOnAwake = true });
 
         // The melon: a red round of flesh with seeds inside a green rind; it turns with its rim.
         var melon = LevelArt.Child(t, "Watermelon", MelonAt);
@@ -90,8 +91,14 @@ public static class KnifeCuttingLevel
         UiKit.Icon(panel.Transform, "SliceIcon", "watermelon", UiKit.Center, new Vector2(-70, 0), 64);
         var cuts = UiKit.Label(panel.Transform, "Cuts", "0 / 12", UiKit.Center, new Vector2(35, 0), new Vector2(150, 80), 46, UiKit.Ink);
         _ = cuts;
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap to throw the knife!\nCut 12 slices,\nnever hit a coin.", UiKit.Center,
-            new Vector2(-620, -20), new Vector2(560, 220), 46, UiKit.Ink);
+        var hint = LevelText.Hint(hud.Transform, "Tap to throw the knife!\nCut 12 slices,\nnever hit a coin.", 560f, UiKit.Center, new Vector2(-620, -20), 46f);
+        hint.RectTransform!.SizeDelta = new Vector2(560, 220);
+        // Dark words on the pale kitchen wall.
+        hint.Color = Palette.CaptionDark;
+        hint.ShadowColor = Color.Clear;
+        var hand = TutorialHand.Picture(t, KnifeAt + new Vector3(1.3f, -0.2f, 0), 1.1f, 30);
+        TutorialHand.Pulse(hand);
+        hand.GameObject.AddComponent<HideOnFirstTouch>();
         level.hint = hint.GameObject;
         level.cutsLabel = cuts;
     }

@@ -10,6 +10,16 @@ namespace PocketTrials.Game.Minigames;
 /// </summary>
 public static class CrashEffect
 {
+    /// <summary>The dust of two cars that touch: a puff thrown every way, fading to grey.</summary>
+    public static readonly ParticleLook CrashSmoke = Particles.Burst with
+    {
+        Shape = ParticleShapeType.Circle, Count = 22, Speed = new MinMax(2f, 4f), Size = new MinMax(0.25f, 0.5f),
+        Color = Color.FromHex("#FFD25A"), FadeTo = Color.FromHex("#6B6B6B").WithAlpha(0f), Gravity = 0f, Order = 60, PlayOnAwake = true,
+    };
+
+    /// <summary>The spray of two boats that touch.</summary>
+    public static readonly ParticleLook SplashSpray = Particles.Splash with { Count = 24, Order = 60, PlayOnAwake = true };
+
     /// <summary>Spawns the effect under <paramref name="parent"/> (a world object, not a canvas); null without a template.</summary>
     public static GameObject? Spawn(Template? effect, Vector2 contact, Transform parent)
     {
@@ -25,30 +35,4 @@ public static class CrashEffect
     /// <summary>Seconds the effect lives: its particle system's duration plus its longest particle life, or 0.</summary>
     public static float LifeOf(GameObject effect) =>
         effect.GetComponentInChildren<ParticleSystem>() is { } ps ? ps.Main.Duration + ps.Main.StartLifetime.Max : 0f;
-
-    /// <summary>A one-shot burst of round puffs (dust for a crash, spray for a splash).</summary>
-    public static Template Burst(string name, Color start, Color end, int count = 18, float speed = 3f) => new(name, root =>
-    {
-        root.AddComponent<ParticleSystem>(p =>
-        {
-            p.Main.Duration = 0.3f;
-            p.Main.Loop = false;
-            p.Main.PlayOnAwake = true;
-            p.Main.StartLifetime = new MinMax(0.35f, 0.7f);
-            p.Main.StartSpeed = new MinMax(speed * 0.5f, speed);
-            p.Main.StartSize = new MinMax(0.18f, 0.42f);
-            p.Main.StartColor = start;
-            p.Main.MaxParticles = count + 4;
-            p.Emission.RateOverTime = 0;
-            p.Emission.AddBurst(0f, count);
-            p.Shape.Type = ParticleShapeType.Circle;
-            p.Shape.Radius = 0.1f;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Start = start;
-            p.ColorOverLifetime.End = end;
-            p.SizeOverLifetime.Enabled = true;
-            p.SizeOverLifetime.End = 0.2f;
-            p.SortingOrder = 60;
-        });
-    });
 }

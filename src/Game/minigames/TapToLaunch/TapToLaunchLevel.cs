@@ -67,11 +67,16 @@ public static class TapToLaunchLevel
         level.carSounds = sounds;
         level.crash = LevelArt.Sound(root, "crash");
         level.WinSound = LevelArt.Sound(root, "correct");
-        level.collisionParticlesPrefab = CrashEffect.Burst("CrashSmoke", Color.FromHex("#FFD25A"), Color.FromHex("#6B6B6B").WithAlpha(0f), 22, 4f);
+        level.collisionParticlesPrefab = Particles.AsTemplate("CrashSmoke", CrashEffect.CrashSmoke);
 
         var hud = LevelHud.Canvas(root, "TapToLaunchHud");
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap a car to send it onto the road.\nGet every car driving round,\nnone touching!", UiKit.Center,
-            new Vector2(600, 0), new Vector2(640, 220), 42, UiKit.Ink);
+        var hint = LevelText.Hint(hud.Transform, "Tap a car to send it onto the road.\nGet every car driving round,\nnone touching!", 660f, UiKit.Center, new Vector2(600, 0), 42f);
+        hint.RectTransform!.SizeDelta = new Vector2(660, 220);
         level.hint = hint.GameObject;
+        // The hand points at the car of the close pair that should go first.
+        var first = StartOf(layout, layout.EntryAngles[1]);
+        var hand = TutorialHand.OnScreen(hud.Transform, "TapHint", UiKit.Center, first + new Vector2(60, -90), 130, 20f);
+        TutorialHand.Pulse(hand.Transform);
+        hand.GameObject.AddComponent<HideOnFirstTouch>();
     }
 }
