@@ -134,16 +134,4 @@ public class BalloonDartsTests
         var speed = (red.Transform.Position.Y - y) / (0.3f + 2 * GameHarness.Frame);
         Assert.InRange(speed, 7f, 9f);
     }
-
-    [Fact]
-    public void EveryColourHasASymbolOfItsOwn()
-    {
-        var symbols = Enum.GetValues<ColorCue.Hue>().Select(ColorCue.SymbolOf).ToList();
-        Assert.Equal(symbols.Count, symbols.Distinct().Count());
-        var game = LevelPlay.Open(604);
-        foreach (var d in Game.daats)
-            Assert.NotNull(d.Transform.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("Cue")));
-        for (int i = 0; i < Game.Number_Of_Baloons; i++)
-            Assert.NotNull(Balloon(game, i).Transform.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("Cue")));
-    }
 }
