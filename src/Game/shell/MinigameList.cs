@@ -42,6 +42,7 @@ public static class MinigameList
         Minigames.TapToLaunch.TapToLaunchMinigame.Definition,
         Minigames.Boats.BoatsMinigame.Definition,
         Minigames.HandBlade.HandBladeMinigame.Definition,
+        Minigames.BoxKick.BoxKickMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
