@@ -35,13 +35,9 @@ public sealed class MiniGame3 : Behaviour
         // A fresh visit (not a restart after a lost throw) starts with every throw.
         if (!Tries.Retrying) Tries.Clear();
         Tries.Retrying = false;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
+        _tries = LevelTries.Add(GameObject, Tries, markers, wrongMark: wrongImg, reloadDelay: 1f, configure: t =>
         {
-            t.Counter = Tries;
-            t.Markers = markers;
             t.MarkerHolder = markerHolder;
-            t.WrongMark = wrongImg;
-            t.ReloadDelay = 1f;
             // The won level keeps its count until the level progression clears it.
             t.ClearOnWin = false;
         });

@@ -47,13 +47,11 @@ public sealed class NewCar_ : Behaviour
         Instance = this;
         var markers = new GameObject?[crossImg.Length + 1];
         for (int i = 0; i < crossImg.Length; i++) markers[i + 1] = crossImg[i];
-        _tries = GameObject.AddComponent<LevelTries>(t =>
+        _tries = LevelTries.Add(GameObject, Tries, markers, reloadDelay: 1.6f, configure: t =>
         {
-            t.Counter = Tries;
-            t.Markers = markers;
             t.MarkerHolder = crossHolder;
+            // The crosses and the crash say it all.
             t.ShowWrongMark = false;
-            t.ReloadDelay = 1.6f;
         });
     }
 
