@@ -114,11 +114,11 @@ public static class BoatsLevel
         var go = LevelArt.Child(parent, $"Boat{i}", new Vector3(trip.From, 0));
         go.Tag = "Boats";
         var g = go.Transform;
-        var art = LevelArt.Sprite(g, "Art", "speedboat", Vector3.Zero, 1.25f, 6);
+        var art = LevelArt.Sprite(g, "Art", "boat", Vector3.Zero, 1.25f, 6);
         // The boat faces the way it will go.
         art.FlipX = trip.To.X > trip.From.X;
         art.Transform.DOLocalMoveY(0.05f, 0.9f + i * 0.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        Number(g, i, new Vector3(0, 0.62f, 0), tag, 0.46f, 8);
+        Number(g, i, new Vector3(0.5f, 0.45f, 0), tag, 0.42f, 8);
         go.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0; b.FreezeRotation = true; });
         go.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(1.15f, 0.62f); b.Offset = new Vector2(0, -0.12f); });
         var boat = go.AddComponent<Boat>();
