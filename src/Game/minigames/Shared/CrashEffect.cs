@@ -18,7 +18,7 @@ public static class CrashEffect
     };
 
     /// <summary>The spray of two boats that touch.</summary>
-    public static readonly ParticleLook SplashSpray = Particles.Splash with { Count = 24, Order = 60, PlayOnAwake = true };
+    public static readonly ParticleLook SplashSpray = Particles.Splash with { Color = Color.White, Count = 28, Size = new MinMax(0.14f, 0.3f), Order = 60, PlayOnAwake = true };
 
     /// <summary>Spawns the effect under <paramref name="parent"/> (a world object, not a canvas); null without a template.</summary>
     public static GameObject? Spawn(Template? effect, Vector2 contact, Transform parent)
