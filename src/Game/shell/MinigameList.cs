@@ -28,6 +28,7 @@ public static class MinigameList
         Minigames.HighStriker.HighStrikerMinigame.Definition,
         Minigames.CarTracker.CarTrackerMinigame.Definition,
         Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
+        Minigames.CockroachSwatter.CockroachSwatterMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
