@@ -29,6 +29,7 @@ public static class MinigameList
         Minigames.CarTracker.CarTrackerMinigame.Definition,
         Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
         Minigames.CockroachSwatter.CockroachSwatterMinigame.Definition,
+        Minigames.BladeBike.BladeBikeMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
