@@ -22,6 +22,10 @@ public static class MinigameList
         Minigames.BallJump.BallJumpMinigame.Definition,
         Minigames.MovingGrounds.MovingGroundsMinigame.Definition,
         Minigames.StickCrossing.StickBridgeMinigame.Definition,
+        Minigames.HenEgg.HenEggMinigame.Definition,
+        Minigames.FruitJar.FruitJarMinigame.Definition,
+        Minigames.Basketball.BasketballMinigame.Definition,
+        Minigames.PinPull.PinPullMinigame.Definition,
         Minigames.ClockHand.ClockHandMinigame.Definition,
         Minigames.BallOnTarget.BallOnTargetMinigame.Definition,
         Minigames.MeatCut.MeatCutMinigame.Definition,
@@ -30,6 +34,12 @@ public static class MinigameList
         Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
         Minigames.CockroachSwatter.CockroachSwatterMinigame.Definition,
         Minigames.BladeBike.BladeBikeMinigame.Definition,
+        Minigames.NumberLock.NumberLockMinigame.Definition,
+        Minigames.CupShuffle.CupShuffleMinigame.Definition,
+        Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
+        Minigames.EggHammer.EggHammerMinigame.Definition,
+        Minigames.EmojiPainting.EmojiPaintingMinigame.Definition,
+        Minigames.ToothFairy.ToothFairyMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>

@@ -62,7 +62,7 @@ public static class ChallengeScene
         UiKit.Icon(w, "Trophy", "trophy", UiKit.Center, new Vector2(0, 95), 190);
         manager.ResultTime = UiKit.Label(w, "Time", "Time: 0.0 s", UiKit.Center, new Vector2(0, -50), new Vector2(700, 70), 54, UiKit.Ink);
         manager.ResultBest = UiKit.Label(w, "Best", "", UiKit.Center, new Vector2(0, -110), new Vector2(700, 56), 42, Color.FromHex("#B7791F"));
-        var next = UiKit.Button(w, "NextChallengeButton", "Next", UiKit.Bottom, new Vector2(130, 110), new Vector2(380, 130), UiKit.Green, manager.NextChallenge, "play", 62);
+        var next = UiKit.Button(w, "NextChallengeButton", "Next", UiKit.Bottom, new Vector2(150, 110), new Vector2(340, 130), UiKit.Green, manager.NextChallenge, "play", 62);
         manager.NextChallengeButton = next.GameObject;
         ui.nextbtn = next.GameObject;
         ui.replaybtn = UiKit.Button(w, "ReplayButton", "", UiKit.Bottom, new Vector2(-170, 110), new Vector2(130, 130), UiKit.Orange, manager.Retry, "repeat").GameObject;

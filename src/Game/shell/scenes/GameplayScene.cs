@@ -16,7 +16,7 @@ public static class GameplayScene
     /// <summary>Reaction emojis: entry 0 when no timer indicator ran, then slowest (1) to fastest (5).</summary>
     public static readonly string[] Reactions = ["thumbs_up", "sweat_smile", "neutral", "smile", "grin", "star_struck"];
 
-    private static readonly GameplayScreen.Look Look = new("GameplayCanvas", "Level 1", 380, "star", SecondChances: true);
+    private static readonly GameplayScreen.Look Look = new("GamePlayCanvas", "Level 1", 380, "star", SecondChances: true);
 
     /// <summary>Builds the scene; <paramref name="fixedLevel"/> plays that template instead of the saved level.</summary>
     public static void Build(GameRuntime rt, Template? fixedLevel = null)
@@ -67,9 +67,10 @@ public static class GameplayScene
         var w = win.Transform;
         for (int i = 0; i < 3; i++)
             UiKit.Icon(w, $"Star{i + 1}", "star", UiKit.Center, new Vector2((i - 1) * 150, 60 + (i == 1 ? 30 : 0)), i == 1 ? 150 : 120);
-        var next = UiKit.Button(w, "NextButton", "Next", UiKit.Bottom, new Vector2(75, 120), new Vector2(330, 130), UiKit.Green, ui.Next, null, 68);
+        // Next and Replay pulse to 1.2 times their size: they are spaced so they never touch at the top of a pulse.
+        var next = UiKit.Button(w, "NextButton", "Next", UiKit.Bottom, new Vector2(60, 120), new Vector2(300, 130), UiKit.Green, ui.Next, null, 68);
         ui.nextbtn = next.GameObject;
-        var replayWin = UiKit.Button(w, "ReplayButton", "Replay", UiKit.Bottom, new Vector2(-235, 120), new Vector2(250, 130), UiKit.Orange, ui.Replay, null, 56);
+        var replayWin = UiKit.Button(w, "ReplayButton", "Replay", UiKit.Bottom, new Vector2(-270, 120), new Vector2(220, 130), UiKit.Orange, ui.Replay, null, 52);
         ui.replaybtn = replayWin.GameObject;
         UiKit.Button(w, "HomeButton", "", UiKit.Bottom, new Vector2(325, 120), new Vector2(130, 130), UiKit.Blue, ui.Home, "house");
         ui.Winpanel = win.GameObject;
@@ -88,6 +89,9 @@ public static class GameplayScene
             e.GameObject.SetActive(false);
             ui.emojies[i] = e.GameObject;
         }
+
+        // The maker's other games, over either panel where the skip button was (it hides on the outcome).
+        UiKit.Button(layer, "MoreGamesButton", "More Games", UiKit.TopRight, new Vector2(-220, -90), new Vector2(380, 112), UiKit.Purple, ui.MoreGames, "gift", 48);
 
         // Lose.
         var lose = GameplayScreen.ResultCard(layer, "LosePanel", new Vector2(820, 640), "Level Failed", UiKit.Red);
