@@ -15,14 +15,7 @@ public class BladeBikeTests
     private static void ShootAt(GameHarness game, float y, float ms, int holdFrames = 1)
     {
         var target = y + ms / 1000f * BladeBikeLevel.BladeSpeed(Game12);
-        var last = BladeY;
-        Assert.True(game.WaitUntil(() =>
-        {
-            var now = BladeY;
-            var crossed = last < target && now >= target;
-            last = now;
-            return crossed;
-        }, 4f), "the blade never rose past");
+        Assert.True(LevelPlay.WaitForCrossing(game, () => BladeY, _ => target, 4f, direction: 1), "the blade never rose past");
         game.Press(new Vector2(960, 540));
         game.Step(holdFrames - 1);
         game.Release();

@@ -22,8 +22,7 @@ public class ClockHandTests
     private static void TapAt(GameHarness game, float ms)
     {
         var threshold = -ms / 1000f * Clock.DegreesPerSecond;
-        Assert.True(game.WaitUntil(() => { var d = AheadOfMark(); return d <= threshold && d > threshold - 40f; }, 4f),
-            "the hand never came round");
+        Assert.True(LevelPlay.WaitForCrossing(game, AheadOfMark, _ => threshold, 4f, direction: -1), "the hand never came round");
         game.Press(new Vector2(960, 540));
         game.Release();
     }

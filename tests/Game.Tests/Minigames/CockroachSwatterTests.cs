@@ -23,14 +23,7 @@ public class CockroachSwatterTests
     private static void TapAtTheCrossing(GameHarness game)
     {
         var middle = (MiniGame8.UnderLeft + MiniGame8.UnderRight) / 2f;
-        var last = RoachX;
-        Assert.True(game.WaitUntil(() =>
-        {
-            var now = RoachX;
-            var crossed = (last - middle) * (now - middle) <= 0f && now != last;
-            last = now;
-            return crossed;
-        }, 5f), "the cockroach never crossed the middle");
+        Assert.True(LevelPlay.WaitForCrossing(game, () => RoachX, _ => middle, 5f), "the cockroach never crossed the middle");
         Tap(game);
     }
 

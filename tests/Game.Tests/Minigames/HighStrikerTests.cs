@@ -25,14 +25,7 @@ public class HighStrikerTests
     {
         // The click comes with the release, a frame after the press.
         var at = angle - (ms - 1000f / 60f) / 1000f * Speed;
-        var last = NeedleAngle();
-        Assert.True(game.WaitUntil(() =>
-        {
-            var now = NeedleAngle();
-            var crossed = last > at && now <= at;
-            last = now;
-            return crossed;
-        }, 4f), "the needle never swung past");
+        Assert.True(LevelPlay.WaitForCrossing(game, NeedleAngle, _ => at, 4f, direction: -1), "the needle never swung past");
         game.Press(Button(game));
         game.Release();
     }

@@ -17,14 +17,7 @@ public class MeatCutTests
     private static void TapAt(GameHarness game, MeatCutLevel.Layout layout, float ms)
     {
         var y = MeatCutLevel.GreenY(layout) + ms / 1000f * MeatCutLevel.KnifeSpeed(layout);
-        var last = KnifeY;
-        Assert.True(game.WaitUntil(() =>
-        {
-            var now = KnifeY;
-            var crossed = last < y && now >= y;
-            last = now;
-            return crossed;
-        }, 6f), "the knife never rose past the spot");
+        Assert.True(LevelPlay.WaitForCrossing(game, () => KnifeY, _ => y, 6f, direction: 1), "the knife never rose past the spot");
         game.Press(new Vector2(960, 540));
         game.Release();
     }
