@@ -62,6 +62,17 @@ public class HighStrikerTests
         Assert.Equal(0, game.ErrorCount);
     }
 
+    [Fact]
+    public void EachZoneTheNeedleEntersIsLoggedByItsColour()
+    {
+        var game = LevelPlay.Open(Level);
+        var words = new List<string>();
+        game.Runtime.Log.AddSink(e => words.Add(e.Message));
+        // One swing from rest to the red end, before it turns back.
+        game.Wait(NeedleCollider.SwingDelay + NeedleCollider.SwingSeconds * 0.9f);
+        Assert.Equal(["Black", "Blue", "Green", "Yellow", "Red"], words.Where(w => w is "Black" or "Blue" or "Green" or "Yellow" or "Red"));
+    }
+
     [Theory]
     [InlineData("BlackCol", 0.30f, 0.60f)]
     [InlineData("YellowCol", 0.70f, 0.80f)]
