@@ -74,6 +74,19 @@ public class MeatCutTests
         Assert.Single(game.Outcomes);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AThrowFromEitherEndOfTheStrokeStillMeetsTheBar(bool top)
+    {
+        var game = LevelPlay.Open(555, settleFrames: 0);
+        if (top) Assert.True(game.WaitUntil(() => Game9.knife.Transform.LocalPosition.Y >= MiniGame9.KnifeTop - 1f, 3f));
+        game.Press(new Vector2(960, 540));
+        game.Release();
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 3f), "the knife flew past everything");
+        Assert.Equal("fail", game.Outcomes.Single().Outcome);
+    }
+
     [Fact]
     public void OnlyTheFirstTapThrows()
     {
