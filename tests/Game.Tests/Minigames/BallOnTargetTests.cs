@@ -98,4 +98,14 @@ public class BallOnTargetTests
         Assert.Equal(stoppedAt, BallX, 3);
         Assert.Single(game.Outcomes);
     }
+
+    [Fact]
+    public void LeavingTheLevelClearsItsMisses()
+    {
+        var game = LevelPlay.Open(553);
+        Miss(game, BallOnTargetLevel.Park);
+        Assert.Equal(1, Game13.Chances);
+        LevelManager.Instance!.OnDisables();
+        Assert.Equal(0, Game13.Chances);
+    }
 }

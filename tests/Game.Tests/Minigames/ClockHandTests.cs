@@ -135,4 +135,14 @@ public class ClockHandTests
         Assert.Single(game.Outcomes);
         Assert.Equal(0, MiniGame15.chance);
     }
+
+    [Fact]
+    public void LeavingTheLevelClearsItsMisses()
+    {
+        var game = LevelPlay.Open(551);
+        MissOnce(game);
+        Assert.Equal(1, MiniGame15.chance);
+        LevelManager.Instance!.OnDisables();
+        Assert.Equal(0, MiniGame15.chance);
+    }
 }

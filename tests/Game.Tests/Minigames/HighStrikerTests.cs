@@ -162,4 +162,16 @@ public class HighStrikerTests
         Assert.Equal(1, HighStrickerController.chance);
         Assert.Empty(game.Outcomes);
     }
+
+    [Fact]
+    public void LeavingTheLevelClearsItsWeakHits()
+    {
+        var game = LevelPlay.Open(Level);
+        HitNow(game);
+        game.Wait(2.4f);
+        LevelPlay.WaitForReload(game, 1.5f);
+        Assert.Equal(1, HighStrickerController.chance);
+        LevelManager.Instance!.OnDisables();
+        Assert.Equal(0, HighStrickerController.chance);
+    }
 }
