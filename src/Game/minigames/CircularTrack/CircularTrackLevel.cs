@@ -74,7 +74,7 @@ public static class CircularTrackLevel
         level.TotalCartxt = UiKit.Label(card.Transform, "TotalCartxt", "5", UiKit.Center, new Vector2(130, 0), new Vector2(110, 100), 72, UiKit.Ink);
 
         level.TapCarButton = UiKit.Button(h, "TapCarButton", "GO!", UiKit.Center, new Vector2(610, -150), new Vector2(360, 170), UiKit.Green, level.Car_Start, icon: "racing_car", fontSize: 70);
-        var hint = LevelText.Hint(h, "Tap GO to send the next car.\nAll cars on the track, none touching!", 660f, UiKit.Center, new Vector2(610, -330), 40f);
+        var hint = LevelText.Hint(h, "Tap GO to send the next car.\nSpace them out: no two may touch!", 660f, UiKit.Center, new Vector2(610, -330), 40f);
         hint.RectTransform!.SizeDelta = new Vector2(660, 130);
         var hand = TutorialHand.OnScreen(h, "TapHint", UiKit.Center, new Vector2(360, -150), 130, 0f, "point_right");
         TutorialHand.Pulse(hand.Transform);
