@@ -26,6 +26,7 @@ public static class MinigameList
         Minigames.FruitJar.FruitJarMinigame.Definition,
         Minigames.Basketball.BasketballMinigame.Definition,
         Minigames.PinPull.PinPullMinigame.Definition,
+        Minigames.CowLift.CowLiftMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
