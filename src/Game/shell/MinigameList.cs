@@ -27,6 +27,7 @@ public static class MinigameList
         Minigames.Basketball.BasketballMinigame.Definition,
         Minigames.PinPull.PinPullMinigame.Definition,
         Minigames.CowLift.CowLiftMinigame.Definition,
+        Minigames.PiggyBank.PiggyBankMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
