@@ -28,6 +28,7 @@ public static class MinigameList
         Minigames.PinPull.PinPullMinigame.Definition,
         Minigames.CowLift.CowLiftMinigame.Definition,
         Minigames.PiggyBank.PiggyBankMinigame.Definition,
+        Minigames.ForkHolder.ForkHolderMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>
