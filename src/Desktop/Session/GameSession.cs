@@ -127,6 +127,7 @@ public sealed class GameSession : IDisposable
         services.Adjust = new PocketTrials.Sdk.AdjustStandIn(analyticsLog);
         services.GameAnalytics = new PocketTrials.Sdk.GameAnalyticsStandIn(analyticsLog);
         services.NetworkSettings = new PocketTrials.Sdk.NetworkSettingsLauncher();
+        services.Camera = new PocketTrials.Sdk.DeviceCameraStandIn(rt);
         var region = PocketTrials.Sdk.ConsentSdkSettings.ParseRegion(Environment.GetEnvironmentVariable(PocketTrials.Sdk.ConsentSdkSettings.RegionVariable));
         services.Consent = new PocketTrials.Sdk.ConsentSdkStandIn(rt, new PocketTrials.Sdk.ConsentSdkSettings { Region = region ?? PocketTrials.Sdk.ConsentRegion.OutsideEea, Clock = clock });
     }

@@ -89,6 +89,7 @@ public sealed class ThreadDispatcher : Behaviour
     private void Report(Exception e)
     {
         if (AdConstants.UseLogs) MonetizationLogger.LogException("Dispatcher : Message = " + e.Message, e);
+        else if (GameServices.For(Runtime).AppMetrica is not null) AnalyticsManager.ReportError("Dispatcher", e);
         else Runtime.Log.Error($"Dispatcher: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 

@@ -14,7 +14,6 @@ public static class GameStatics
         AdsManager.ResetForTests();
         ThreadDispatcher.ResetForTests();
         AppOpenStandby.ResetForTests();
-        AdNetworkAdmob.IsPersonalized = false;
         AnalyticsManager.ResetForTests();
         TimerBar.ResetForTests();
         FirebaseManager.hasInitialized = false;

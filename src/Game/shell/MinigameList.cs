@@ -29,6 +29,16 @@ public static class MinigameList
         Minigames.CowLift.CowLiftMinigame.Definition,
         Minigames.PiggyBank.PiggyBankMinigame.Definition,
         Minigames.ForkHolder.ForkHolderMinigame.Definition,
+        Minigames.ClockHand.ClockHandMinigame.Definition,
+        Minigames.BallOnTarget.BallOnTargetMinigame.Definition,
+        Minigames.MeatCut.MeatCutMinigame.Definition,
+        Minigames.HighStriker.HighStrikerMinigame.Definition,
+        Minigames.CarTracker.CarTrackerMinigame.Definition,
+        Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
+        Minigames.NumberLock.NumberLockMinigame.Definition,
+        Minigames.CupShuffle.CupShuffleMinigame.Definition,
+        Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
+        Minigames.EggHammer.EggHammerMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>

@@ -121,6 +121,29 @@ public class ThreadDispatcherTests
         Assert.Contains(nameof(WithLogsOnAThrowingCallbackWritesTheMessageAndTheStackTraceThroughThePlugin), plugin.Errors[1]);
     }
 
+    private sealed class RecordingAppMetrica : IAppMetrica
+    {
+        public List<(string Condition, Exception Error)> Errors { get; } = new();
+        public void Activate(AppMetricaConfig config) { }
+        public void ReportError(string condition, Exception exception) => Errors.Add((condition, exception));
+        public void ReportEvent(string name, string json) { }
+        public void ReportAdRevenue(AppMetricaAdRevenue revenue) { }
+    }
+
+    [Fact]
+    public void WithLogsOffAThrowingCallbackIsReportedToTheEventReportingServiceAsDispatcher()
+    {
+        var reports = new RecordingAppMetrica();
+        var game = WithDispatcher(rt => GameServices.For(rt).AppMetrica = reports);
+        var errorsBefore = game.Runtime.Log.Errors.Count;
+        ThreadDispatcher.Enqueue(() => throw new InvalidOperationException("bad callback"));
+        game.Step();
+        var (condition, error) = Assert.Single(reports.Errors);
+        Assert.Equal("Dispatcher", condition);
+        Assert.Equal("bad callback", error.Message);
+        Assert.Equal(errorsBefore, game.Runtime.Log.Errors.Count);
+    }
+
     [Fact]
     public void CallbacksQueuedBeforeTheDispatcherExistsRunAtItsFirstDrainAndInitializingTwiceMakesOneObject()
     {

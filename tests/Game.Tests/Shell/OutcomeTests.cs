@@ -106,4 +106,21 @@ public class OutcomeTests
         game.Wait(1.2f);
         Assert.Equal(0, Bursts());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EitherResultPanelOffersMoreGames(bool win)
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 1); // a level without a second chance over its lose panel
+        game.Open(GameplayScene.BuildIndex);
+        var ui = UIManager.Instance!;
+        Assert.Null(game.Runtime.Find("MoreGamesButton"));
+        if (win) ui.LevelComplete();
+        else ui.LevelFail();
+        game.Wait(1f);
+        game.Tap("MoreGamesButton");
+        Assert.Equal([GameSettings.MoreGamesUrl], game.Runtime.Device.OpenedUrls);
+    }
 }

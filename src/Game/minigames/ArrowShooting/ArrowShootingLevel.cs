@@ -140,8 +140,10 @@ public static class ArrowShootingLevel
         game.FailSound = LevelArt.Sound(sounds, "fail");
 
         ArrowShootingHud.Build(root, game, climbing);
-        LevelText.Caption(t, "Caption", climbing ? "Tap to shoot when the ball is up high. 20 arrows wins!" : "Tap to shoot while the ball is up. 20 arrows to reach the panda!",
-            new Vector3(2.4f, -4.55f, 0), size: 0.38f, width: 12f, order: 40);
+        // Under the top bar, clear of the bow and of the banner at the bottom.
+        LevelText.Hint(LevelHud.Canvas(root, "ArrowShootingHints").Transform,
+            climbing ? "Tap to shoot when the ball is up high. 20 arrows wins!" : "Tap to shoot while the ball is up. 20 arrows to reach the panda!",
+            width: 1000f, position: new Vector2(90, -370), size: 40f, name: "Caption");
     }
 
     private static void DrawArrow(Transform arrow, int order)

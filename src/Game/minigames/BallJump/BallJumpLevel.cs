@@ -30,6 +30,7 @@ public static class BallJumpLevel
         LevelStage.Outdoors(root, GroundY + 0.6f, width: 26f, left: -15f, skyHeight: 5.4f, position: new Vector2(-2f, 0));
 
         var manager = root.AddComponent<BallJumpManager>();
+        manager.gadsmee = AdPlacement.Add(t, new Vector3(-9.2f, -1.3f, 0));
         manager.stonescaling = new Vector3(layout.StoneGrowth, layout.StoneGrowth, 0);
         manager.GrowSound = LevelArt.Sound(root, "ring_grow", 0.5f, loop: true);
         manager.DropSound = LevelArt.Sound(root, "drop_large");

@@ -52,15 +52,8 @@ public sealed class BallJumpManager : Behaviour
     {
         instance = this;
         counterGravity = 1f;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
-        {
-            t.Counter = Tries;
-            t.Markers = tries;
-            t.ReloadDelay = 1f;
-            t.RetryScene = GameplayScene.Name;
-            // The level shows its own cross where the ball hit.
-            t.ShowWrongMark = false;
-        });
+        // The level shows its own cross where the ball hit.
+        _tries = LevelTries.Add(GameObject, Tries, tries, reloadDelay: 1f, retryScene: GameplayScene.Name, configure: t => t.ShowWrongMark = false);
     }
 
     protected override void OnDestroy()

@@ -53,13 +53,7 @@ public sealed class ColorMixerGame : Behaviour
     protected override void Awake()
     {
         instance = this;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
-        {
-            t.Counter = Tries;
-            t.WrongMark = wrongImg;
-            t.ReloadDelay = 0.5f;
-            t.RetryScene = GameplayScene.Name;
-        });
+        _tries = LevelTries.Add(GameObject, Tries, wrongMark: wrongImg, reloadDelay: 0.5f, retryScene: GameplayScene.Name);
     }
 
     protected override void OnDestroy()

@@ -37,6 +37,7 @@ public static class ColorMixerLevel
         var canvas = LevelHud.Canvas(root, "ColorMixer");
         var c = canvas.Transform;
         var game = root.AddComponent<ColorMixerGame>();
+        game.gadsmee = AdPlacement.Add(root.Transform, new Vector3(7.5f, 0.3f, 0));
         Color[] paints = [Red, Yellow, Blue, White];
         game.clrs = paints;
         game.ResultingColor = Orange;

@@ -195,14 +195,8 @@ public sealed class FootballGame : Behaviour
     }
 
     /// <summary>The level's tries (the mass-split level has none: it is decided by its one cut).</summary>
-    private LevelTries TriesOfThisLoad => _tries ??= GameObject.AddComponent<LevelTries>(t =>
-    {
-        t.Counter = TryCount;
-        // Cross k marks failed try k, restored after each reload; the reload comes at once, with no wrong mark.
-        t.Markers = Crossimg;
-        t.ReloadDelay = 0f;
-        t.ShowWrongMark = false;
-    });
+    // Cross k marks failed try k, restored after each reload; the reload comes at once, with no wrong mark.
+    private LevelTries TriesOfThisLoad => _tries ??= LevelTries.Add(GameObject, TryCount, Crossimg, reloadDelay: 0f, configure: t => t.ShowWrongMark = false);
 
     public void LevelComplete()
     {

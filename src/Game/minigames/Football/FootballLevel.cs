@@ -43,6 +43,7 @@ public static class FootballLevel
         BuildLawns(t);
         var controller = root.AddComponent<SlicingController>();
         var game = root.AddComponent<FootballGame>();
+        game.gadsmee = AdPlacement.Add(t, new Vector3(-6.5f, 1.9f, 0));
         game.controller = controller;
         game.speed = 480;
 
@@ -207,6 +208,7 @@ public static class FootballLevel
         var controller = root.AddComponent<SlicingController>();
         controller.SwipeInput = true;
         var game = root.AddComponent<FootballGame>();
+        game.gadsmee = AdPlacement.Add(t, new Vector3(-6.3f, 0.3f, 0));
         game.controller = controller;
         game.Min = 40;
         game.Max = 60;

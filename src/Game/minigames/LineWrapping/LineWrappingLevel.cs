@@ -58,9 +58,9 @@ public static class LineWrappingLevel
         tut.scaleSpeed = 1.2f;
         tut.hand = hand;
 
-        var caption = LevelText.Caption(t, "HoldText", "Hold to pull the tape - let go when it would wrap the melon once!", new Vector3(0, -4.35f, 0)).GameObject;
 
         var level = root.AddComponent<SmoothLineWrapping>();
+        level.gadsmee = AdPlacement.Add(t, new Vector3(5.5f, 0f, 0));
         level.scalingLine = measuring;
         level.wrappingLine = wrapping;
         level.watermelon = melon;
@@ -70,11 +70,12 @@ public static class LineWrappingLevel
         level.scaleDownSpeed = 4f;
         level.TryAgainCross = cross;
         level.tutorial = hint;
-        level.hold_Text = caption;
         level.PullSound = LevelArt.Sound(root, "slide", 0.5f, loop: true);
         level.WinSound = LevelArt.Sound(root, "correct");
         level.MissSound = LevelArt.Sound(root, "wrong");
         var canvas = LevelHud.Canvas(root, "LineWrappingHud");
         level.tries = TryMarkers.Build(canvas.Transform, SmoothLineWrapping.MaxTries).Markers;
+        // Under the top bar, clear of the tape and of the banner at the bottom.
+        level.hold_Text = LevelText.Hint(canvas.Transform, "Hold to pull the tape - let go when it would wrap the melon once!", name: "HoldText").GameObject;
     }
 }

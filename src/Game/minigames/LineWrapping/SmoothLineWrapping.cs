@@ -63,14 +63,8 @@ public sealed class SmoothLineWrapping : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
-        {
-            t.Counter = Tries;
-            t.Markers = tries;
-            t.WrongMark = TryAgainCross;
-            // The misses count over the whole run: only the lose panel starts them afresh.
-            t.ClearOnWin = false;
-        });
+        // The misses count over the whole run: only the lose panel starts them afresh.
+        _tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: TryAgainCross, configure: t => t.ClearOnWin = false);
     }
 
     protected override void OnDestroy()

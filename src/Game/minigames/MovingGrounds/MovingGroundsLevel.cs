@@ -42,6 +42,7 @@ public static class MovingGroundsLevel
         LevelStage.Outdoors(root, PathY, width: 26f, left: -13f, skyHeight: 3.2f);
 
         var manager = root.AddComponent<SheepManager>();
+        manager.gadsmee = AdPlacement.Add(t, new Vector3(-5.6f, 0.8f, 0));
         manager.stop = LevelArt.Sound(root, "freeze");
 
         var riverLeft = dash ? -1.05f : RiverLeft;

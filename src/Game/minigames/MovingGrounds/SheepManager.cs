@@ -37,14 +37,7 @@ public sealed class SheepManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
-        {
-            t.Counter = Tries;
-            t.Markers = tries;
-            t.WrongMark = wrongPanel;
-            t.ReloadDelay = 1f;
-            t.RetryScene = GameplayScene.Name;
-        });
+        _tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: wrongPanel, reloadDelay: 1f, retryScene: GameplayScene.Name);
     }
 
     protected override void OnDestroy()

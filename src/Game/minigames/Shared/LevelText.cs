@@ -20,7 +20,7 @@ public static class LevelText
     /// A line of text in the world, centred on <paramref name="at"/> in a box <paramref name="width"/> by
     /// <paramref name="height"/> units, white unless told (<see cref="Palette.CaptionDark"/> over pale
     /// ground). Returns the text; its object is the one to hide when the player has understood.
-    /// Usage: <c>bridge.hold_text = LevelText.Caption(t, "HoldText", "Hold to grow the stick!", new Vector3(0, -4.3f, 0)).GameObject;</c>
+    /// Usage: <c>bridge.hold_text = LevelText.Caption(t, "HoldText", "Hold to grow the stick!", new Vector3(0, -3.65f, 0)).GameObject;</c> (keep clear of the banner strip at the bottom centre).
     /// </summary>
     public static TextRenderer Caption(Transform parent, string name, string text, Vector3 at, float size = CaptionSize,
         float width = 16f, Color? color = null, int order = 20, float height = 0.8f)

@@ -68,6 +68,24 @@ public sealed class LevelTries : Behaviour
     /// <summary>Whether the next miss loses the level.</summary>
     public bool OnLastTry => Counter.Used >= Counter.Allowed - 1;
 
+    /// <summary>
+    /// Adds the tries to a level object: its counter, the used-try markers, the mark shown on a miss
+    /// (null: the gameplay screen's shared one), the delay before the reload and the scene it reloads
+    /// (null: the active one); <paramref name="configure"/> sets the rest.
+    /// Usage: <c>_tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: wrongPanel, reloadDelay: 1f);</c>
+    /// </summary>
+    public static LevelTries Add(GameObject on, TryCounter counter, GameObject?[]? markers = null, GameObject? wrongMark = null,
+        float reloadDelay = 1.5f, string? retryScene = null, Action<LevelTries>? configure = null) =>
+        on.AddComponent<LevelTries>(t =>
+        {
+            t.Counter = counter;
+            t.Markers = markers ?? [];
+            t.WrongMark = wrongMark;
+            t.ReloadDelay = reloadDelay;
+            t.RetryScene = retryScene;
+            configure?.Invoke(t);
+        });
+
     protected override void Awake()
     {
         if (Counter is null) throw new InvalidOperationException($"'{GameObject.Name}': the level's tries have no counter.");

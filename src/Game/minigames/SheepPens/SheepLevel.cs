@@ -34,14 +34,11 @@ public sealed class SheepLevel : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
+        // Each sheep that misses its pen costs a try, even while the reload of another is pending; the pens
+        // restore their markers themselves, from entry 0, once a miss has happened.
+        _tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: wrongpanel, configure: t =>
         {
-            t.Counter = Tries;
-            t.Markers = tries;
-            t.WrongMark = wrongpanel;
-            // Each sheep that misses its pen costs a try, even while the reload of another is pending.
             t.CountEveryMiss = true;
-            // The pens restore their markers themselves, from entry 0, once a miss has happened.
             t.ShowUsedOnStart = false;
         });
     }

@@ -58,6 +58,7 @@ public static class SheepPensLevel
         plank.SortingOrder = 5;
         gate.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.22f, 2.4f); b.Offset = new Vector2(0, -1.2f); b.Enabled = false; });
         _ = post;
+        foreach (var (x, y) in new[] { (-6.6f, 1.5f), (7.4f, -3.2f), (-7.2f, -3.9f) }) Decorations.LevelDecor.Bloom(t, "flower", new Vector3(x, y, 0), 0.7f);
 
         // Left sheep, facing right along its lane.
         var sheepA = Sheep(t, "SheepA", new Vector3(-5.2f, LaneY, 0), faceRight: true);
@@ -74,7 +75,7 @@ public static class SheepPensLevel
         var hud = LevelHud.Canvas(root, "SheepPensHud");
         var (_, markers) = TryMarkers.Build(hud.Transform, 3);
         level.tries = markers;
-        LevelText.Hint(hud.Transform, "Tap a sheep to send it home. Gates swing shut!", width: 1000f, anchor: UiKit.Bottom, position: new Vector2(430, 40), size: 40f);
+        LevelText.Hint(hud.Transform, "Tap a sheep to send it home. Gates swing shut!", width: 1000f, anchor: UiKit.Bottom, position: new Vector2(430, 150), size: 40f);
 
         level.wrongpanel = TryMarkers.WrongMark(t, "WrongPanel", new Vector3(0, -0.6f, 0), 2.2f);
     }

@@ -35,12 +35,7 @@ public sealed class SheepBridgeController : Behaviour
     protected override void Awake()
     {
         instance = this;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
-        {
-            t.Counter = Tries;
-            t.Markers = tries;
-            t.MarkerHolder = chanceobj;
-        });
+        _tries = LevelTries.Add(GameObject, Tries, tries, configure: t => t.MarkerHolder = chanceobj);
     }
 
     protected override void OnDestroy()

@@ -15,12 +15,12 @@ public static class StickCrossingHud
         controller.chanceobj = holder;
         controller.tries = markers;
 
-        var plate = UiKit.Panel(c, "ProgressPlate", UiKit.Bottom, new Vector2(40, 66), new Vector2(860, 96), new Color(1, 1, 1, 0.55f), 48f, shadow: false);
+        var plate = UiKit.Panel(c, "ProgressPlate", UiKit.Bottom, new Vector2(40, 170), new Vector2(860, 96), new Color(1, 1, 1, 0.55f), 48f, shadow: false);
         plate.RaycastTarget = false;
-        var bar = UiKit.Bar(c, "Progress", UiKit.Bottom, new Vector2(0, 66), new Vector2(620, 26), Palette.Orange, new Color(1, 1, 1, 0.85f));
+        var bar = UiKit.Bar(c, "Progress", UiKit.Bottom, new Vector2(0, 170), new Vector2(620, 26), Palette.Orange, new Color(1, 1, 1, 0.85f));
         var knobIcon = UiKit.Icon(bar.HandleRect!, "SheepIcon", "sheep", UiKit.Center, Vector2.Zero, 70);
         knobIcon.Transform.LocalScale = new Vector3(-1, 1, 1);
-        UiKit.Icon(c, "FlagIcon", "chequered_flag", UiKit.Bottom, new Vector2(360, 78), 64);
+        UiKit.Icon(c, "FlagIcon", "chequered_flag", UiKit.Bottom, new Vector2(360, 182), 64);
 
         var progress = root.AddComponent<SheepMoveProgress>(p =>
         {

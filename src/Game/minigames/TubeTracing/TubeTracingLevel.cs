@@ -136,6 +136,7 @@ public static class TubeTracingLevel
         projector.ProjectTarget = player.Transform;
 
         var controller = root.AddComponent<TouchController>();
+        controller.gadsmee = AdPlacement.Add(t, new Vector3(-9.2f, 0f, 0));
         controller.nodes = nodes;
         controller.Player = player;
         controller.SP = projector;
@@ -143,7 +144,7 @@ public static class TubeTracingLevel
         controller.FailSound = LevelArt.Sound(root, "wrong");
         controller.tutorial = BuildHint(t, layout, splines);
 
-        LevelText.Caption(t, "Caption", "Fill every tube in one stroke - don't lift your finger!", new Vector3(0, -5.35f, 0),
+        LevelText.Caption(t, "Caption", "Fill every tube in one stroke - don't lift your finger!", new Vector3(0, -4.5f, 0),
             size: 0.5f, width: 18f, color: Palette.CaptionDark, height: 0.9f);
     }
 

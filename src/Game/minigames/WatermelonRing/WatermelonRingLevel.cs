@@ -56,6 +56,7 @@ public static class WatermelonRingLevel
         band.OutlineWidth = 0.015f;
         band.SortingOrder = 8;
         var controller = ring.AddComponent<WatermelonRing_Controller>();
+        controller.gadsmee = AdPlacement.Add(t, new Vector3(-6f, -0.6f, 0));
         controller.watermelonPosition = target.Transform;
         controller.minRequiredRange = layout.Min;
         controller.maxRequiredRange = layout.Max;
@@ -88,8 +89,9 @@ public static class WatermelonRingLevel
         tut.scalingSpeed = 2.4f;
         controller.tutorial = tutorial;
 
-        controller.hold_Text = LevelText.Caption(t, "HoldText", "Hold to grow the ring, let go to drop it!", new Vector3(0, -4.3f, 0), width: 14f).GameObject;
+        controller.hold_Text = LevelText.Caption(t, "HoldText", "Hold to grow the ring, let go to drop it!", new Vector3(0, -3.65f, 0), width: 14f).GameObject;
 
         controller.tries = WatermelonRingHud.Build(root);
+        Decorations.LevelDecor.Flier(t, "butterfly", new Vector3(-6.2f, 1.6f, 0), -3.6f);
     }
 }

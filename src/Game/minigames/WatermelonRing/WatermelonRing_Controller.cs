@@ -46,14 +46,12 @@ public sealed class WatermelonRing_Controller : Behaviour
     protected override void Awake()
     {
         instance = this;
-        _tries = GameObject.AddComponent<LevelTries>(t =>
+        // The markers of earlier tries come back only once the tutorial is over.
+        var tutorialDone = Runtime.Prefs.GetInt("TutorialMelon", 0) == 1;
+        _tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: TryAgainCross, configure: t =>
         {
-            t.Counter = Tries;
-            t.Markers = tries;
             t.MarkerHolder = tries.Length > 1 ? tries[1].Transform.Parent?.GameObject : null;
-            t.WrongMark = TryAgainCross;
-            // The markers of earlier tries come back only once the tutorial is over.
-            t.ShowUsedOnStart = Runtime.Prefs.GetInt("TutorialMelon", 0) == 1;
+            t.ShowUsedOnStart = tutorialDone;
         });
     }
 

@@ -90,6 +90,9 @@ public static class GameplayScene
             ui.emojies[i] = e.GameObject;
         }
 
+        // The maker's other games, over either panel where the skip button was (it hides on the outcome).
+        UiKit.Button(layer, "MoreGamesButton", "More Games", UiKit.TopRight, new Vector2(-220, -90), new Vector2(380, 112), UiKit.Purple, ui.MoreGames, "gift", 48);
+
         // Lose.
         var lose = GameplayScreen.ResultCard(layer, "LosePanel", new Vector2(820, 640), "Level Failed", UiKit.Red);
         var l = lose.Transform;

@@ -31,6 +31,7 @@ public static class GameplayScreen
     public static UIManager Build(GameRuntime rt, Camera cam, Look look,
         Action<UIManager, Transform> topBar, Action<UIManager, Transform> resultPanels)
     {
+        EventSystemEnabler.Build(rt);
         var canvas = UiKit.Canvas(rt, look.CanvasName, 10);
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<UIManager>();
