@@ -79,6 +79,7 @@ public class HostCommandLineTests
     [InlineData(new[] { "--remote-config", "ftp://example.com/c.json" }, "is a ftp: address; the remote configuration is read only from a file path or an http(s) address")]
     [InlineData(new[] { "--remote-config", "javascript:alert(1)" }, "is a javascript: address")]
     [InlineData(new[] { "--remote-config", "http://" }, "is not a complete http address")]
+    [InlineData(new[] { "--remote-config", "/tmp" }, "'/tmp' is a folder; give the configuration file inside it")]
     [InlineData(new[] { "--bench", "--gallery", "g" }, "cannot be combined")]
     [InlineData(new[] { "--scene", " " }, "--scene")]
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]

@@ -111,6 +111,7 @@ public static class HostCommandLine
             return $"--screenshot: '{o.Screenshot}' must name a .png file.";
         if (o.Scene is not null && o.Scene.Trim().Length == 0) return "--scene: give a scene name or build index.";
         if (o.RemoteConfig is not null && o.RemoteConfig.Trim().Length == 0) return "--remote-config: give a file path or an http(s) address.";
+        if (o.RemoteConfig is not null && Directory.Exists(o.RemoteConfig)) return $"--remote-config: '{o.RemoteConfig}' is a folder; give the configuration file inside it.";
         if (o.RemoteConfig is not null && PocketTrials.Sdk.RemoteConfigService.SourceProblem(o.RemoteConfig) is { } source) return $"--remote-config: {source}.";
         return null;
     }

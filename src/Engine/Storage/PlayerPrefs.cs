@@ -33,6 +33,8 @@ public sealed class PlayerPrefs : IDisposable
     private long _savedChangeCount;
     // Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.
     private bool _saveBlocked;
+    // 1 while saves fail in a row (only the first of such a run is logged).
+    private int _savesFailing;
     private bool _disposed;
 
     private readonly Func<string, byte[]> _readBytes;
@@ -225,11 +227,15 @@ public sealed class PlayerPrefs : IDisposable
         try
         {
             AtomicFile.Write(path, bytes, WriteBytes);
+            Interlocked.Exchange(ref _savesFailing, 0);
             return true;
         }
         catch (Exception e)
         {
-            _log?.Error($"Saving preferences to '{path}' failed ({e.GetType().Name}: {e.Message}); the previous file is kept.");
+            // A folder that cannot be written fails every save the same way: one line until a save works again.
+            var reason = $"{e.GetType().Name}: {e.Message}";
+            var first = Interlocked.Exchange(ref _savesFailing, 1) == 0;
+            if (first) _log?.Error($"Saving preferences to '{path}' failed ({reason}); the previous file is kept. Saves that keep failing are not reported again.");
             return false;
         }
     }

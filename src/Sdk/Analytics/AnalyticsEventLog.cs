@@ -20,7 +20,10 @@ public sealed class AnalyticsEventLog
 
     private readonly string? _dataFolder;
     private readonly object _lock = new();
-    private readonly List<string> _lines = new();
+    /// <summary>Lines kept in memory: the newest ones, so a long session does not grow without end.</summary>
+    public const int MaxLinesInMemory = 2_000;
+
+    private readonly Queue<string> _lines = new();
     private readonly RotatingLogFile? _file;
 
     /// <param name="dataFolder">The data folder; null keeps the lines in memory only.</param>
@@ -40,7 +43,7 @@ public sealed class AnalyticsEventLog
     /// <summary>The log file, or null when the run keeps nothing on disk.</summary>
     public string? FilePath => _dataFolder is null ? null : Path.Combine(_dataFolder, FileName);
 
-    /// <summary>The lines written by this log so far.</summary>
+    /// <summary>The lines written by this log so far (the newest <see cref="MaxLinesInMemory"/>).</summary>
     public IReadOnlyList<string> Lines { get { lock (_lock) return _lines.ToArray(); } }
 
     /// <summary>Appends one call. <paramref name="fields"/> are written in order after the service and the call.</summary>
@@ -65,7 +68,8 @@ public sealed class AnalyticsEventLog
         var line = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
         lock (_lock)
         {
-            _lines.Add(line);
+            _lines.Enqueue(line);
+            if (_lines.Count > MaxLinesInMemory) _lines.Dequeue();
             // The in-memory copy still holds the line when the file cannot take it; analytics never stops the game.
             if (_file?.Append(line + "\n") is { } problem)
                 Console.Error.WriteLine($"warning: the analytics event log '{_file.Path}' cannot be written ({problem}); events are kept in memory only for the rest of this run.");

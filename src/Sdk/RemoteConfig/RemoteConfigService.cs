@@ -37,6 +37,7 @@ public sealed class RemoteConfigService : IRemoteConfig
     private readonly ConcurrentQueue<FetchResult> _done = new();
     private Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private int _pending;
+    private bool _cacheWarned;
 
     /// <param name="runtime">Runtime whose frame loop delivers the completions.</param>
     /// <param name="source">A file path, a file:// address, or an http/https address.</param>
@@ -172,7 +173,9 @@ public sealed class RemoteConfigService : IRemoteConfig
         try { AtomicFile.WriteText(_cachePath, text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"The remote config could not be cached: {e.Message}");
+            // Every fetch of the run would fail to cache the same way: say it once.
+            if (!_cacheWarned) _log.Warning($"The remote config could not be cached: {e.Message}");
+            _cacheWarned = true;
         }
     }
 

@@ -134,6 +134,32 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void SavesThatKeepFailingAreReportedOnceUntilASaveWorksAgain()
+    {
+        var prefs = OpenPrefs();
+        var failing = true;
+        prefs.WriteBytes = (stream, bytes) =>
+        {
+            if (failing) throw new UnauthorizedAccessException("read-only folder");
+            stream.Write(bytes, 0, bytes.Length);
+        };
+        for (int i = 0; i < 5; i++)
+        {
+            prefs.SetInt("SavedLevel", i);
+            Assert.False(prefs.Save());
+        }
+        Assert.Single(_lines, l => l.Level == LogLevel.Error);
+
+        failing = false;
+        Assert.True(prefs.Save());
+        Assert.Equal(4, OpenPrefs().GetInt("SavedLevel"));
+        failing = true;
+        prefs.SetInt("SavedLevel", 9);
+        Assert.False(prefs.Save());
+        Assert.Equal(2, _lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
     public void ALeftoverTemporaryFileFromAnInterruptedSaveIsRemovedAndIgnored()
     {
         var prefs = OpenPrefs();

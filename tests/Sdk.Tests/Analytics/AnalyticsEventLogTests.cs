@@ -33,4 +33,14 @@ public class AnalyticsEventLogTests
         Assert.Equal(3, log.Lines.Count);
         Assert.Equal(2, JsonDocument.Parse(log.Lines[2]).RootElement.GetProperty("i").GetInt32());
     }
+
+    [Fact]
+    public void TheInMemoryCopyKeepsTheNewestLinesOnly()
+    {
+        var log = new AnalyticsEventLog(null);
+        for (int i = 0; i < AnalyticsEventLog.MaxLinesInMemory + 500; i++) log.Append("Firebase", "LogEvent", [new("i", i)], null);
+        Assert.Equal(AnalyticsEventLog.MaxLinesInMemory, log.Lines.Count);
+        Assert.Equal(500, JsonDocument.Parse(log.Lines[0]).RootElement.GetProperty("i").GetInt32());
+        Assert.Equal(AnalyticsEventLog.MaxLinesInMemory + 499, JsonDocument.Parse(log.Lines[^1]).RootElement.GetProperty("i").GetInt32());
+    }
 }
