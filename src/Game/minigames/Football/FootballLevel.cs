@@ -93,17 +93,25 @@ public static class FootballLevel
         blade.AddComponent<TrackedSlicer2D>(s => { s.Controller = controller; s.Enabled = false; });
         blade.AddComponent<DragObject2D>();
 
+        // The hint hand points at the cleaver from just beside its handle.
+        PlankLevelFinish(root, game, "slice", new Vector2(BladeStartX + 1.1f, BladeY + 0.6f),
+            "Drag the cleaver, let go to cut: the plank must fit the gap!");
+    }
+
+    /// <summary>What both plank levels end with: the blade's and the kick's sounds, the tries, the hint hand at a world point and the caption.</summary>
+    private static void PlankLevelFinish(GameObject root, FootballGame game, string bladeSound, Vector2 hintAt, string caption)
+    {
+        var t = root.Transform;
         var sounds = LevelArt.Child(t, "Sounds", Vector3.Zero);
-        game.slice_s = LevelArt.Sound(sounds, "slice");
+        game.slice_s = LevelArt.Sound(sounds, bladeSound);
         game.hit_s = LevelArt.Sound(sounds, "kick");
 
         var canvas = FootballHud.Canvas(root);
         game.Crossimg = FootballHud.Crosses(canvas);
-        // The hint hand points up at the cleaver from just below its handle's side.
         var cam = new Vector2(InputState.ReferenceWidth / 2f, InputState.ReferenceHeight / 2f);
         var perUnit = InputState.ReferenceHeight / 10f;
-        game.Indication = FootballHud.Hint(canvas, cam + new Vector2((BladeStartX + 1.1f) * perUnit, (BladeY + 0.6f) * perUnit), "point_right", 180f);
-        FootballHud.Caption(t, "Drag the cleaver, let go to cut: the plank must fit the gap!");
+        game.Indication = FootballHud.Hint(canvas, cam + hintAt * perUnit, "point_right", 180f);
+        FootballHud.Caption(t, caption);
     }
 
     /// <summary>The swinging knife, its orbit drawn as dots, its sounds, tries and hints.</summary>
@@ -133,16 +141,8 @@ public static class FootballLevel
         });
         ball.AddComponent<FootballClick>();
 
-        var sounds = LevelArt.Child(t, "Sounds", Vector3.Zero);
-        game.slice_s = LevelArt.Sound(sounds, "whoosh");
-        game.hit_s = LevelArt.Sound(sounds, "kick");
-
-        var canvas = FootballHud.Canvas(root);
-        game.Crossimg = FootballHud.Crosses(canvas);
-        var cam = new Vector2(InputState.ReferenceWidth / 2f, InputState.ReferenceHeight / 2f);
-        var perUnit = InputState.ReferenceHeight / 10f;
-        game.Indication = FootballHud.Hint(canvas, cam + (SwingCentre + new Vector2(0.9f, SwingRadius + 0.1f)) * perUnit, "point_right", 180f);
-        FootballHud.Caption(t, "Hold to swing the knife round, let go to throw it: the plank must fit the gap!");
+        PlankLevelFinish(root, game, "whoosh", SwingCentre + new Vector2(0.9f, SwingRadius + 0.1f),
+            "Hold to swing the knife round, let go to throw it: the plank must fit the gap!");
     }
 
     private static void BuildLawns(Transform t)
