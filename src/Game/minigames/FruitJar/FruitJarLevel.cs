@@ -26,7 +26,7 @@ public static class FruitJarLevel
     public sealed record Layout(string Name, float JarX, Vector2 Inner, float Sweep, float SweepSeconds,
         int Lemons, int Berries, int Strawberries, int Oranges, Kind Lemon, Kind Berry, Kind Strawberry, Kind OrangeKind, string Hint);
 
-    public static readonly Layout Fruits = new("FruitJar", -1.2f, new Vector2(2.8f, 2.5f), 2.4f, 3.2f, 2, 3, 2, 0,
+    public static readonly Layout Fruits = new("FruitJar", -1.2f, new Vector2(3.2f, 2.4f), 2.4f, 3.2f, 2, 3, 2, 0,
         new Kind(1, "lemon", 0.36f, false), new Kind(2, "berry", 0.26f, false), new Kind(3, "strawberry", 0.4f, true), new Kind(4, "orange", 0.4f, true),
         "Tap a fruit when the chute is over the jar!");
 
