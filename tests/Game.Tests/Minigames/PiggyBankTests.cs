@@ -84,8 +84,11 @@ public class PiggyBankTests
         game.Wait(6f);
         game.Release();
         Assert.Empty(game.Outcomes);
-        Assert.All(Bank.Transform.Children, c => Assert.True(c.Position.Y > -6f));
-        Assert.InRange(Bank.Transform.ChildCount, 1, 8);
+        var falling = Bank.Transform.Children.Where(c => c.GameObject.ActiveSelf).ToList();
+        Assert.All(falling, c => Assert.True(c.Position.Y > -6f));
+        Assert.InRange(falling.Count, 1, 8);
+        // The cleared coins wait to be dropped again: the level has not built a coin for every drop.
+        Assert.True(Bank.Transform.ChildCount < 6f / 0.4f, $"{Bank.Transform.ChildCount} coins built for {6f / 0.4f:0} drops");
     }
 
     /// <summary>A gold coin dropped from just over the slot, set up as the spawner sets its coins up.</summary>

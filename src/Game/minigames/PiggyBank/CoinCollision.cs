@@ -23,7 +23,7 @@ public sealed class CoinCollision : Behaviour
         if (!good && !coin.CompareTag("BadCoin") || PiggyBank.Instance is not { } bank) return;
         if (Name == "BigCol")
         {
-            Runtime.Destroy(coin);
+            bank.Remove(coin);
             return;
         }
         if (Name != "col") return;
@@ -68,11 +68,11 @@ public sealed class CoinCollision : Behaviour
         if (PiggyBank.Instance is not { } bank) return;
         bank.CollectorCount++;
         bank.ShowCount();
-        if (temp is not null) Runtime.Destroy(temp);
+        if (temp is not null) bank.Remove(temp);
     }
 
     public void DestroyBadCoin()
     {
-        if (temp1 is not null) Runtime.Destroy(temp1);
+        if (temp1 is not null && PiggyBank.Instance is { } bank) bank.Remove(temp1);
     }
 }

@@ -30,6 +30,10 @@ public sealed class PiggyBank : Behaviour
     /// <summary>Played at the slot for each good coin (optional).</summary>
     public ParticleSystem? stars;
 
+    // Coins are made every 0.4 s and thrown away as fast: one pool per template, and the pool of each coin.
+    private TemplatePool[] _pools = [];
+    private readonly Dictionary<GameObject, TemplatePool> _poolOf = [];
+
     /// <summary>The level has reported its outcome: a coin arriving later changes nothing.</summary>
     public bool Ended { get; private set; }
 
@@ -40,20 +44,27 @@ public sealed class PiggyBank : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    protected override void Start() => StartCoroutine(Spawn());
+    protected override void Start()
+    {
+        _pools = new TemplatePool[coinprefabs.Length];
+        for (int i = 0; i < coinprefabs.Length; i++) _pools[i] = new TemplatePool(coinprefabs[i], ResetCoin);
+        StartCoroutine(Spawn());
+    }
 
-    /// <summary>Makes a coin every 0.4 s until the level stops.</summary>
+    /// <summary>Makes a coin every 0.4 s until the level stops (one routine for the whole rain).</summary>
     public IEnumerator Spawn()
     {
-        if (levelStop || coinprefabs.Length == 0) yield break;
-        var prefab = coinprefabs[Runtime.Random.Range(0, coinprefabs.Length)];
-        var coin = Runtime.Instantiate(prefab, Transform.Position, Transform);
-        coin.Transform.LocalScale = new Vector3(CoinScale, CoinScale, 1);
-        if (coin.RectTransform is { } rect) rect.Pivot = new Vector2(0.5f, 0f);
-        coin.Transform.LocalPosition = new Vector3(Runtime.Random.Range(-SpawnHalfWidth, SpawnHalfWidth), SpawnY, 0);
-        if (coin.GetComponent<Rigidbody2D>() is { } body) body.Simulated = true;
-        yield return wait;
-        StartCoroutine(Spawn());
+        while (!levelStop && _pools.Length > 0)
+        {
+            var pool = _pools[Runtime.Random.Range(0, _pools.Length)];
+            var coin = pool.Take(Runtime, Transform.Position, Transform);
+            _poolOf.TryAdd(coin, pool);
+            coin.Transform.LocalScale = new Vector3(CoinScale, CoinScale, 1);
+            if (coin.RectTransform is { } rect) rect.Pivot = new Vector2(0.5f, 0f);
+            coin.Transform.LocalPosition = new Vector3(Runtime.Random.Range(-SpawnHalfWidth, SpawnHalfWidth), SpawnY, 0);
+            if (coin.GetComponent<Rigidbody2D>() is { } body) body.Simulated = true;
+            yield return wait;
+        }
     }
 
     public void LevelComplete()
@@ -68,6 +79,27 @@ public sealed class PiggyBank : Behaviour
         if (Ended) return;
         Ended = true;
         UIManager.Instance?.LevelFail();
+    }
+
+    /// <summary>Takes a coin away (it waits in its pool for a later drop).</summary>
+    public void Remove(GameObject coin)
+    {
+        if (_poolOf.TryGetValue(coin, out var pool)) pool.Return(coin);
+        else Runtime.Destroy(coin);
+    }
+
+    /// <summary>A coin as its template makes it: out of the physics, still, its picture in place.</summary>
+    private static void ResetCoin(GameObject coin)
+    {
+        if (coin.GetComponent<Rigidbody2D>() is { } body)
+        {
+            body.Simulated = false;
+            body.Velocity = Vector2.Zero;
+        }
+        coin.Transform.LocalRotation = Quaternion.Identity;
+        // The picture back where the template put it (the swallow moved it down into the slot).
+        if (coin.Transform.ChildCount > 0 && coin.Transform.GetChild(0).GameObject.RectTransform is { } picture)
+            picture.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Shows the good coins counted.</summary>
