@@ -95,10 +95,7 @@ public static class ForkHolderLevel
         // The countdown over the fork.
         var hud = LevelHud.Canvas(root, "ForkHolderHud");
         LevelText.Hint(hud.Transform, "Drag the tomato onto the fork, then keep it away from the bees!", width: 1500f).Color = Palette.CaptionDark;
-        var clock = UiKit.Panel(hud.Transform, "Countdown", UiKit.TopRight, new Vector2(-190, -215), new Vector2(230, 96), new Color(1, 1, 1, 0.85f), 48f);
-        clock.RaycastTarget = false;
-        UiKit.Icon(clock.Transform, "Clock", "alarm_clock", UiKit.Center, new Vector2(-60, 0), 64);
-        level.Sec = UiKit.Label(clock.Transform, "Sec", level.timerDuration.ToString(), UiKit.Center, new Vector2(35, 2), new Vector2(100, 80), 56, Palette.Ink);
+        level.Sec = CounterBoard.Build(hud.Transform, "Countdown", "alarm_clock", level.timerDuration.ToString(), textWidth: 90f);
 
         // Hands: first "drag me to the fork", then, when the time is up, "tap".
         var dragHint = LevelArt.Child(t, "DragHint", new Vector3(SpoonAt.X + 0.2f, SpoonAt.Y - 0.1f, 0));

@@ -64,11 +64,7 @@ public static class PiggyBankLevel
 
         var hud = LevelHud.Canvas(root, "PiggyBankHud");
         LevelText.Hint(hud.Transform, $"Catch {PiggyBank.CoinsBeforeWin + 1} gold coins in the piggy bank. Dodge the crossed ones!", width: 1500f);
-        var board = UiKit.Panel(hud.Transform, "CoinCount", UiKit.TopRight, new Vector2(-190, -215), new Vector2(250, 96), new Color(1, 1, 1, 0.85f), 48f);
-        board.RaycastTarget = false;
-        UiKit.Icon(board.Transform, "Coin", "coin", UiKit.Center, new Vector2(-72, 0), 64);
-        bank.countxt = UiKit.Label(board.Transform, "Count", "0", UiKit.Center, new Vector2(2, 2), new Vector2(50, 80), 52, Palette.Ink);
-        UiKit.Label(board.Transform, "Target", "/ " + (PiggyBank.CoinsBeforeWin + 1), UiKit.Center, new Vector2(62, 2), new Vector2(70, 80), 52, Palette.Ink);
+        bank.countxt = CounterBoard.Build(hud.Transform, "CoinCount", "coin", "0", textWidth: 40f, suffix: "/ " + (PiggyBank.CoinsBeforeWin + 1), suffixWidth: 70f);
 
         var hand = TutorialHand.OnScreen(hud.Transform, "SlideHint", UiKit.Center, new Vector2(-90, PigAt.Y - 150), 130);
         hand.Transform.DOLocalMoveX(90, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
