@@ -31,10 +31,7 @@ public static class ForkHolderLevel
     {
         var t = root.Transform;
         LevelStage.View(root, Palette.KitchenWarm);
-        for (int row = 0; row < 8; row++)
-            for (int col = 0; col < 14; col++)
-                if ((row + col) % 2 == 0)
-                    LevelArt.Box(t, "Tile", new Vector3(-9.1f + col * 1.4f, TableTop + 0.7f + row * 1.4f, 0), new Vector2(1.36f, 1.36f), Color.FromHex("#FBD7AE"), 0.1f, -50);
+        TiledWall.Build(t, TableTop, Color.FromHex("#FBD7AE"));
 
         var level = root.AddComponent<Fork_Holder>();
         level.tick_s = LevelArt.Sound(root, "tick", 0.6f);

@@ -129,10 +129,7 @@ public static class FruitJarLevel
     /// <summary>Tiled wall, a worktop strip and a wooden floor.</summary>
     private static void Kitchen(Transform t)
     {
-        for (int row = 0; row < 8; row++)
-            for (int col = 0; col < 14; col++)
-                if ((row + col) % 2 == 0)
-                    LevelArt.Box(t, "Tile", new Vector3(-9.1f + col * 1.4f, FloorY + 0.7f + row * 1.4f, 0), new Vector2(1.36f, 1.36f), Color.FromHex("#F8DDB0"), 0.1f, -50);
+        TiledWall.Build(t, FloorY, Color.FromHex("#F8DDB0"));
         LevelArt.Box(t, "Floor", new Vector3(0, FloorY - 1.4f, 0), new Vector2(30f, 2.8f), Palette.Wood, 0.1f, -10);
         LevelArt.Box(t, "FloorEdge", new Vector3(0, FloorY - 0.05f, 0), new Vector2(30f, 0.1f), Palette.WoodDark, 0.05f, -9);
         var floor = LevelArt.Child(t, "FloorBody", new Vector3(0, FloorY - 0.5f, 0));
