@@ -35,10 +35,14 @@ public static class MinigameList
         Minigames.HighStriker.HighStrikerMinigame.Definition,
         Minigames.CarTracker.CarTrackerMinigame.Definition,
         Minigames.EagleSeesaw.EagleSeesawMinigame.Definition,
+        Minigames.CockroachSwatter.CockroachSwatterMinigame.Definition,
+        Minigames.BladeBike.BladeBikeMinigame.Definition,
         Minigames.NumberLock.NumberLockMinigame.Definition,
         Minigames.CupShuffle.CupShuffleMinigame.Definition,
         Minigames.TimedSlicing.TimedSlicingMinigame.Definition,
         Minigames.EggHammer.EggHammerMinigame.Definition,
+        Minigames.EmojiPainting.EmojiPaintingMinigame.Definition,
+        Minigames.ToothFairy.ToothFairyMinigame.Definition,
     ];
 
     /// <summary>The definition and level of a level id, or null.</summary>

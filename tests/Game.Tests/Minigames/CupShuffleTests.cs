@@ -49,7 +49,11 @@ public class CupShuffleTests
         game.Tap(shuffle.BallParent.Name);
         game.Wait(1f);
         Assert.Equal("fail", game.Outcomes.Single().Outcome);
-        Assert.Equal(MiniGame2.PlayY, shuffle.BallParent.Transform.LocalPosition.Y, 1);
+        // The lost tap did not lift the ball's cup; the level shows where the ball was afterwards.
+        Assert.Equal(20f, empty.Transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(0f, shuffle.BallParent.Transform.LocalEulerAngles.Z, 1);
+        game.Wait(0.6f);
+        Assert.Equal(MiniGame2.LiftY, shuffle.BallParent.Transform.LocalPosition.Y, 1);
     }
 
     [Fact]

@@ -49,6 +49,9 @@ public class NumberLockTests
         Type(game, code);
         Assert.Equal("complete", game.Outcomes.Single().Outcome);
         Assert.Same(lk.cageopen, lk.cage!.Sprite);
+        var doorY = lk.cageDoor!.AnchoredPosition.Y;
+        game.Wait(0.7f);
+        Assert.True(lk.cageDoor.AnchoredPosition.Y > doorY + 200, "the cage's front lifts away");
         Assert.All(lk.buttons, b => Assert.False(b.Interactable));
         Assert.False(lk.explosionImg!.ActiveSelf);
         Assert.Equal(0, game.ErrorCount);

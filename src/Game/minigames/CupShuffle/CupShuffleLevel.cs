@@ -106,6 +106,7 @@ public static class CupShuffleLevel
         }
         game.glasses = glasses;
         game.BallParent = glasses[layout.BallGlass];
+        result.ballGlass = glasses[layout.BallGlass].Transform;
         result.others = [.. buttons.Where((_, i) => i != layout.BallGlass)];
 
         stage.GameObject.AddComponent<Animator>(a =>

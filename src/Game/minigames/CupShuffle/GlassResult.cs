@@ -14,6 +14,8 @@ public sealed class GlassResult : Behaviour
     /// <summary>The glasses whose buttons this object's end event opens.</summary>
     public Button[] others = [];
     public AudioSource? win_s, lose_s;
+    /// <summary>The cup with the ball, lifted after a wrong choice so the player sees where the ball was.</summary>
+    public Transform? ballGlass;
 
     private bool _reported;
     private bool _wins;
@@ -43,6 +45,7 @@ public sealed class GlassResult : Behaviour
         else
         {
             lose_s?.Play();
+            ballGlass?.DOLocalMoveY(MiniGame2.LiftY, 0.5f).SetEase(Ease.OutBack);
             UIManager.Instance?.LevelFail();
         }
     }

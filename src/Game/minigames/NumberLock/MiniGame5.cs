@@ -16,6 +16,8 @@ public sealed class MiniGame5 : Behaviour
     /// <summary>Digits the code has; the display always shows this many.</summary>
     public const int CodeLength = 4;
     private const string Digits = "0123456789";
+    /// <summary>How far the cage's front lifts when it opens, in reference pixels.</summary>
+    private const float DoorLift = 250f;
 
     /// <summary>The code display.</summary>
     public Text shufflingText = null!;
@@ -37,6 +39,8 @@ public sealed class MiniGame5 : Behaviour
     /// <summary>The local y the display slides to.</summary>
     public float ypos;
     public Image? cage;
+    /// <summary>The cage's front, lifted away once the cage is open (optional).</summary>
+    public RectTransform? cageDoor;
     public Sprite? cageopen;
     /// <summary>Candidate codes.</summary>
     public int[] list = [];
@@ -100,6 +104,7 @@ public sealed class MiniGame5 : Behaviour
         {
             LevelComplete();
             if (cage is not null && cageopen is not null) cage.Sprite = cageopen;
+            cageDoor?.DOAnchorPosY(cageDoor.AnchoredPosition.Y + DoorLift, 0.5f).SetDelay(0.1f).SetEase(Ease.OutBack);
         }
         else LevelFail();
     }

@@ -48,14 +48,17 @@ public static class NumberLockLevel
         var back = UiKit.Panel(c, "CageBack", UiKit.Center, cageAt, new Vector2(420, 400), Color.FromHex("#F7F1E3"), 30f);
         back.RaycastTarget = false;
         UiKit.Icon(c, "Rabbit", "rabbit", UiKit.Center, cageAt + new Vector2(0, -40), 230);
+        // The front of the cage (bars and rails) lifts away when the lock opens.
+        var door = UiKit.Rect(c, "CageDoor", UiKit.Center, cageAt, new Vector2(440, 420));
+        game.cageDoor = door;
         for (int i = 0; i < 6; i++)
         {
-            var bar = UiKit.Panel(c, $"Bar{i}", UiKit.Center, cageAt + new Vector2(-175 + i * 70, 0), new Vector2(16, 400), Bars, 8f, shadow: false);
+            var bar = UiKit.Panel(door, $"Bar{i}", UiKit.Center, new Vector2(-175 + i * 70, 0), new Vector2(16, 400), Bars, 8f, shadow: false);
             bar.RaycastTarget = false;
         }
         foreach (var y in new[] { 195f, -195f })
         {
-            var rail = UiKit.Panel(c, "CageRail", UiKit.Center, cageAt + new Vector2(0, y), new Vector2(440, 30), Color.FromHex("#6C7783"), 15f, shadow: false);
+            var rail = UiKit.Panel(door, "CageRail", UiKit.Center, new Vector2(0, y), new Vector2(440, 30), Color.FromHex("#6C7783"), 15f, shadow: false);
             rail.RaycastTarget = false;
         }
         var padlock = UiKit.Icon(c, "Padlock", "lock", UiKit.Center, cageAt + new Vector2(150, -30), 120);

@@ -16,7 +16,7 @@ public static class GameplayScene
     /// <summary>Reaction emojis: entry 0 when no timer indicator ran, then slowest (1) to fastest (5).</summary>
     public static readonly string[] Reactions = ["thumbs_up", "sweat_smile", "neutral", "smile", "grin", "star_struck"];
 
-    private static readonly GameplayScreen.Look Look = new("GameplayCanvas", "Level 1", 380, "star", SecondChances: true);
+    private static readonly GameplayScreen.Look Look = new("GamePlayCanvas", "Level 1", 380, "star", SecondChances: true);
 
     /// <summary>Builds the scene; <paramref name="fixedLevel"/> plays that template instead of the saved level.</summary>
     public static void Build(GameRuntime rt, Template? fixedLevel = null)
