@@ -14,7 +14,15 @@ public static class LevelTable
     /// </summary>
     public static readonly IReadOnlyList<int> PlayOrder =
     [
-        101, 102, 103, 104, 351, 301, 302, 311, 321, 401, 402, 403, 404, 354, 355, 352, 353, 356,
+        // Levels 1 to 20, before the challenge mode opens: one of many kinds each, the gentle ones first.
+        101, 102, 551, 501, 351, 652, 301, 553, 511, 311,
+        654, 321, 557, 651, 601, 521, 401, 559, 603, 659,
+        // Then the second levels of the kinds met, among the kinds still to come.
+        103, 541, 503, 555, 608, 104, 542, 656, 402, 558,
+        606, 302, 531, 657, 543, 605, 354, 560, 403, 552,
+        610, 512, 653, 544, 355, 561, 404, 611, 352, 554,
+        602, 502, 655, 545, 353, 604, 556, 607, 504, 658,
+        609, 356,
     ];
 
     public static LevelConfig[] Build()

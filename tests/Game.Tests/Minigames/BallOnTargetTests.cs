@@ -14,7 +14,7 @@ public class BallOnTargetTests
     private static void TapAt(GameHarness game, BallOnTargetLevel.Layout layout, float ms)
     {
         var x = layout.TargetX + ms / 1000f * BallOnTargetLevel.Speed(layout);
-        Assert.True(game.WaitUntil(() => BallX >= x && BallX < x + 1f, 6f), "the ball never rolled past");
+        Assert.True(LevelPlay.WaitForCrossing(game, () => BallX, _ => x, 6f, direction: 1), "the ball never rolled past");
         game.Press(new Vector2(960, 540));
         game.Release();
     }
@@ -97,5 +97,15 @@ public class BallOnTargetTests
         game.Wait(2.5f);
         Assert.Equal(stoppedAt, BallX, 3);
         Assert.Single(game.Outcomes);
+    }
+
+    [Fact]
+    public void LeavingTheLevelClearsItsMisses()
+    {
+        var game = LevelPlay.Open(553);
+        Miss(game, BallOnTargetLevel.Park);
+        Assert.Equal(1, Game13.Chances);
+        LevelManager.Instance!.OnDisables();
+        Assert.Equal(0, Game13.Chances);
     }
 }

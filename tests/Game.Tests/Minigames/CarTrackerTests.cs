@@ -20,16 +20,8 @@ public class CarTrackerTests
     private static void StopPipe(GameHarness game, int index, float ms)
     {
         var pipe = Tracker.pipes[index].Transform;
-        var last = pipe.Position.X;
-        Assert.True(game.WaitUntil(() =>
-        {
-            var now = pipe.Position.X;
-            var dir = MathF.Sign(now - last);
-            var target = CarTrackerLevel.LineX + dir * ms / 1000f * CarTrackerLevel.PipeSpeed;
-            var crossed = dir != 0 && (last - target) * (now - target) <= 0f && now != last;
-            last = now;
-            return crossed;
-        }, 4f), $"pipe {index} never slid past the line");
+        Assert.True(LevelPlay.WaitForCrossing(game, () => pipe.Position.X,
+            dir => CarTrackerLevel.LineX + dir * ms / 1000f * CarTrackerLevel.PipeSpeed, 4f), $"pipe {index} never slid past the line");
         Tap(game);
     }
 

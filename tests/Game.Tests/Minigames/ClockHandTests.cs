@@ -22,8 +22,7 @@ public class ClockHandTests
     private static void TapAt(GameHarness game, float ms)
     {
         var threshold = -ms / 1000f * Clock.DegreesPerSecond;
-        Assert.True(game.WaitUntil(() => { var d = AheadOfMark(); return d <= threshold && d > threshold - 40f; }, 4f),
-            "the hand never came round");
+        Assert.True(LevelPlay.WaitForCrossing(game, AheadOfMark, _ => threshold, 4f, direction: -1), "the hand never came round");
         game.Press(new Vector2(960, 540));
         game.Release();
     }
@@ -134,6 +133,16 @@ public class ClockHandTests
         game.Press(new Vector2(960, 540));
         game.Release();
         Assert.Single(game.Outcomes);
+        Assert.Equal(0, MiniGame15.chance);
+    }
+
+    [Fact]
+    public void LeavingTheLevelClearsItsMisses()
+    {
+        var game = LevelPlay.Open(551);
+        MissOnce(game);
+        Assert.Equal(1, MiniGame15.chance);
+        LevelManager.Instance!.OnDisables();
         Assert.Equal(0, MiniGame15.chance);
     }
 }

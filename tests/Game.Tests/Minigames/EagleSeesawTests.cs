@@ -23,16 +23,8 @@ public class EagleSeesawTests
     private static void TapAt(GameHarness game, float at, float ms)
     {
         var m = Eagle.moveable.Transform;
-        var last = m.LocalPosition.X;
-        Assert.True(game.WaitUntil(() =>
-        {
-            var now = m.LocalPosition.X;
-            var dir = MathF.Sign(now - last);
-            var target = at + dir * ms / 1000f * EagleSeesawLevel.MarkerSpeed(Marker) / EagleSeesawLevel.BarScale;
-            var crossed = dir != 0 && (last - target) * (now - target) <= 0f;
-            last = now;
-            return crossed;
-        }, 4f), "the marker never slid past");
+        Assert.True(LevelPlay.WaitForCrossing(game, () => m.LocalPosition.X,
+            dir => at + dir * ms / 1000f * EagleSeesawLevel.MarkerSpeed(Marker) / EagleSeesawLevel.BarScale, 4f), "the marker never slid past");
         Tap(game);
     }
 

@@ -67,6 +67,20 @@ public class FruitJarTests
         Assert.Equal(0, game.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(-0.8f)]
+    [InlineData(0.8f)]
+    public void AFruitLetGoWellInsideTheJarsMouthStaysIn(float offset)
+    {
+        var game = LevelPlay.Open(Fruits);
+        var jarX = JarX(game);
+        Assert.True(game.WaitUntil(() => MathF.Abs(Jar.spawnposition.Position.X - jarX - offset) < 0.1f, 5f));
+        game.Tap("FruitButton3");
+        game.Wait(2f);
+        Assert.False(Jar.Loose);
+        Assert.Empty(game.Outcomes);
+    }
+
     [Fact]
     public void AFruitThatMissesTheJarSpillsAndLosesASecondLater()
     {

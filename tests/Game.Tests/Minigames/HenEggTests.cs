@@ -127,6 +127,20 @@ public class HenEggDropTests
     }
 
     [Fact]
+    public void AnEggThatGlancesOffTheStoveKnocksAndStillBreaksOnTheGround()
+    {
+        var game = LevelPlay.Open(Still);
+        var stove = game.Runtime.Find("Stove")!.Transform.Position.X;
+        DropAt(game, stove - 1.15f);
+        var egg = Level.spawner.GetChild(0).GameObject;
+        var knock = egg.GetComponent<AudioSource>()!;
+        Assert.True(game.WaitUntil(() => knock.IsPlaying || Level.chances > 0, 3f));
+        Assert.True(knock.IsPlaying, "the egg should knock on the stove's corner first");
+        Assert.True(game.WaitUntil(() => Level.chances == 1, 3f));
+        Assert.False(Level.win);
+    }
+
+    [Fact]
     public void TheHenStaysWithinTheScreenEdges()
     {
         var game = LevelPlay.Open(Still);

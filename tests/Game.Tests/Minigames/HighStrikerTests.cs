@@ -25,14 +25,7 @@ public class HighStrikerTests
     {
         // The click comes with the release, a frame after the press.
         var at = angle - (ms - 1000f / 60f) / 1000f * Speed;
-        var last = NeedleAngle();
-        Assert.True(game.WaitUntil(() =>
-        {
-            var now = NeedleAngle();
-            var crossed = last > at && now <= at;
-            last = now;
-            return crossed;
-        }, 4f), "the needle never swung past");
+        Assert.True(LevelPlay.WaitForCrossing(game, NeedleAngle, _ => at, 4f, direction: -1), "the needle never swung past");
         game.Press(Button(game));
         game.Release();
     }
@@ -67,6 +60,17 @@ public class HighStrikerTests
         Assert.Equal(Striker.HammerForce, Striker.BarImg.FillAmount, 3);
         Assert.Equal(0, HighStrickerController.chance);
         Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
+    public void EachZoneTheNeedleEntersIsLoggedByItsColour()
+    {
+        var game = LevelPlay.Open(Level);
+        var words = new List<string>();
+        game.Runtime.Log.AddSink(e => words.Add(e.Message));
+        // One swing from rest to the red end, before it turns back.
+        game.Wait(NeedleCollider.SwingDelay + NeedleCollider.SwingSeconds * 0.9f);
+        Assert.Equal(["Black", "Blue", "Green", "Yellow", "Red"], words.Where(w => w is "Black" or "Blue" or "Green" or "Yellow" or "Red"));
     }
 
     [Theory]
@@ -157,5 +161,17 @@ public class HighStrikerTests
         game.Wait(2.5f);
         Assert.Equal(1, HighStrickerController.chance);
         Assert.Empty(game.Outcomes);
+    }
+
+    [Fact]
+    public void LeavingTheLevelClearsItsWeakHits()
+    {
+        var game = LevelPlay.Open(Level);
+        HitNow(game);
+        game.Wait(2.4f);
+        LevelPlay.WaitForReload(game, 1.5f);
+        Assert.Equal(1, HighStrickerController.chance);
+        LevelManager.Instance!.OnDisables();
+        Assert.Equal(0, HighStrickerController.chance);
     }
 }

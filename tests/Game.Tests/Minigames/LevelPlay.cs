@@ -36,6 +36,27 @@ internal static class LevelPlay
         game.Release();
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="value"/> passes the target that <paramref name="targetFor"/> gives
+    /// for the way it is moving (+1 rising, -1 falling), and only when it moves that way if
+    /// <paramref name="direction"/> says so (a jump the other way, such as a wrap or a restart, never
+    /// counts then). True when it passed within <paramref name="maxSeconds"/>. Timing tests use it to
+    /// act a set time before or after something reaches a spot.
+    /// </summary>
+    public static bool WaitForCrossing(GameHarness game, Func<float> value, Func<int, float> targetFor, float maxSeconds, int direction = 0)
+    {
+        var last = value();
+        return game.WaitUntil(() =>
+        {
+            var now = value();
+            var dir = MathF.Sign(now - last);
+            var target = targetFor(dir);
+            var crossed = dir != 0 && (direction == 0 || dir == direction) && (last - target) * (now - target) <= 0f;
+            last = now;
+            return crossed;
+        }, maxSeconds);
+    }
+
     /// <summary>Waits for the reload the level scheduled and the first frames of the new load.</summary>
     public static void WaitForReload(GameHarness game, float seconds)
     {

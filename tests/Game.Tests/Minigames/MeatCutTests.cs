@@ -17,14 +17,7 @@ public class MeatCutTests
     private static void TapAt(GameHarness game, MeatCutLevel.Layout layout, float ms)
     {
         var y = MeatCutLevel.GreenY(layout) + ms / 1000f * MeatCutLevel.KnifeSpeed(layout);
-        var last = KnifeY;
-        Assert.True(game.WaitUntil(() =>
-        {
-            var now = KnifeY;
-            var crossed = last < y && now >= y;
-            last = now;
-            return crossed;
-        }, 6f), "the knife never rose past the spot");
+        Assert.True(LevelPlay.WaitForCrossing(game, () => KnifeY, _ => y, 6f, direction: 1), "the knife never rose past the spot");
         game.Press(new Vector2(960, 540));
         game.Release();
     }
@@ -79,6 +72,19 @@ public class MeatCutTests
         Assert.False(Game9.bar.ActiveSelf);
         game.Wait(1.5f);
         Assert.Single(game.Outcomes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AThrowFromEitherEndOfTheStrokeStillMeetsTheBar(bool top)
+    {
+        var game = LevelPlay.Open(555, settleFrames: 0);
+        if (top) Assert.True(game.WaitUntil(() => Game9.knife.Transform.LocalPosition.Y >= MiniGame9.KnifeTop - 1f, 3f));
+        game.Press(new Vector2(960, 540));
+        game.Release();
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 3f), "the knife flew past everything");
+        Assert.Equal("fail", game.Outcomes.Single().Outcome);
     }
 
     [Fact]

@@ -94,6 +94,17 @@ public static class ArrowShootingLevel
             }
             Ground(sections[0].Transform);
             move.backgrounds = sections;
+            // A framed picture on each stretch of wall, the same one all the way up, picked each play.
+            var pictures = new GameObject[3];
+            for (int i = 0; i < 3; i++)
+            {
+                var frame = LevelArt.Box(sections[i].Transform, "Frame", new Vector3(-6.0f, -0.9f, 0), new Vector2(1.9f, 1.6f), Palette.Wood, 0.12f, -16, shadow: true, outline: Palette.WoodDark);
+                LevelArt.Box(frame.Transform, "Canvas", Vector3.Zero, new Vector2(1.6f, 1.3f), Palette.SkyPale, 0.06f, -15);
+                pictures[i] = LevelArt.Sprite(frame.Transform, "Picture", "rainbow", Vector3.Zero, 1.1f, -14).GameObject;
+            }
+            var pick = LevelArt.Child(t, "ScrollBackground", Vector3.Zero).AddComponent<ScrollBackground>();
+            pick.BG = pictures;
+            pick.spritesTestDriveBG = [root.Runtime.Atlas.Get("rainbow"), root.Runtime.Atlas.Get("sun"), root.Runtime.Atlas.Get("mountain")];
             move.moveAmount = 2f;
             move.backgroundHeight = 10f;
 
@@ -252,5 +263,17 @@ public static class ArrowShootingLevel
 
         var hearts = LevelArt.Child(t, "Hearts", new Vector3(6.3f, ledgeY + 1.2f, 0));
         game.heartparticle = Particles.Add(hearts, Hearts);
+
+        // The win's trophy drops in from above when it is shown.
+        var trophy = LevelArt.Sprite(t, "WinBadge", "trophy", new Vector3(4.5f, 3.5f, 0), 1.1f, 28);
+        trophy.GameObject.AddComponent<MoveSample>();
+        trophy.GameObject.SetActive(false);
+        game.winBadge = trophy.GameObject;
+
+        // Three flowers on the grass, twirling in the breeze.
+        var twirl = LevelArt.Child(t, "Flowers", Vector3.Zero).AddComponent<MiniGameRope>();
+        twirl.g1 = LevelArt.Sprite(t, "Flower1", "flower", new Vector3(0.9f, GrassTop + 0.3f, 0), 0.45f, 22).Transform;
+        twirl.g2 = LevelArt.Sprite(t, "Flower2", "flower", new Vector3(1.8f, GrassTop + 0.35f, 0), 0.5f, 22).Transform;
+        twirl.g3 = LevelArt.Sprite(t, "Flower3", "flower", new Vector3(2.7f, GrassTop + 0.3f, 0), 0.45f, 22).Transform;
     }
 }

@@ -103,10 +103,7 @@ public static class BasketballCourt
         LevelText.Hint(hud.Transform, $"Tap when the arrow points at the hoop! Score {layout.Target} of {BasketBallLevel.Shots}.", width: 1500f);
         level.cross = ShotMarkers(hud.Transform);
         level.tick = root.Runtime.Atlas.Get("check_mark");
-        var board = UiKit.Panel(hud.Transform, "Score", UiKit.TopRight, new Vector2(-190, -215), new Vector2(260, 96), new Color(1, 1, 1, 0.85f), 48f);
-        board.RaycastTarget = false;
-        UiKit.Icon(board.Transform, "Ball", "basketball", UiKit.Center, new Vector2(-78, 0), 64);
-        level.YourChance = UiKit.Label(board.Transform, "YourChance", "", UiKit.Center, new Vector2(30, 2), new Vector2(170, 80), 50, Palette.Ink);
+        level.YourChance = CounterBoard.Build(hud.Transform, "Score", "basketball", "", textWidth: 150f);
     }
 
     /// <summary>The backboard, the ring's two ends, the "center" trigger and a net that holds a scored ball.</summary>

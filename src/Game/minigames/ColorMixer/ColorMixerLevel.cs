@@ -39,6 +39,8 @@ public static class ColorMixerLevel
         var game = root.AddComponent<ColorMixerGame>();
         game.gadsmee = AdPlacement.Add(root.Transform, new Vector3(7.5f, 0.3f, 0));
         Color[] paints = [Red, Yellow, Blue, White];
+        // Each paint also has a symbol, for players who cannot tell the colours apart.
+        ColorCue.Hue[] cues = [ColorCue.Hue.Red, ColorCue.Hue.Yellow, ColorCue.Hue.Blue, ColorCue.Hue.White];
         game.clrs = paints;
         game.ResultingColor = Orange;
         game.currentColor = new Color(0, 0, 0, 0);
@@ -53,11 +55,16 @@ public static class ColorMixerLevel
         var card = UiKit.Panel(c, "TargetCard", UiKit.Center, new Vector2(-560, -70), new Vector2(380, 420), Palette.Panel, 40f);
         card.RaycastTarget = false;
         UiKit.Label(card.Transform, "Title", "Make this", UiKit.Top, new Vector2(0, -60), new Vector2(360, 70), 50, Palette.Ink);
-        var swatch = UiKit.Panel(card.Transform, "Target", UiKit.Center, new Vector2(0, -40), new Vector2(250, 250), Orange, 125f);
+        var swatch = UiKit.Panel(card.Transform, "Target", UiKit.Center, new Vector2(0, -8), new Vector2(210, 210), Orange, 105f);
         swatch.Shape = ImageShape.Circle;
         swatch.OutlineColor = Color.White;
         swatch.OutlineWidth = 8f;
         swatch.RaycastTarget = false;
+        ColorCue.UiBadge(swatch.Transform, ColorCue.Hue.Orange, UiKit.Center, Vector2.Zero, 96);
+        // What the target is made of, by symbol: red and yellow.
+        ColorCue.UiBadge(card.Transform, ColorCue.Hue.Red, UiKit.Center, new Vector2(-55, -168), 54);
+        UiKit.Label(card.Transform, "Plus", "+", UiKit.Center, new Vector2(0, -168), new Vector2(40, 54), 44, Palette.Ink);
+        ColorCue.UiBadge(card.Transform, ColorCue.Hue.Yellow, UiKit.Center, new Vector2(55, -168), 54);
 
         // Paint buttons, each with its droplet sitting on it.
         game.btns = new Button[paints.Length];
@@ -80,6 +87,7 @@ public static class ColorMixerLevel
             var dab = UiKit.Panel(b.Transform, "Dab", UiKit.Center, Vector2.Zero, new Vector2(96, 96), paints[i].WithAlpha(0.55f), 48f, shadow: false);
             dab.Shape = ImageShape.Circle;
             dab.RaycastTarget = false;
+            ColorCue.UiBadge(dab.Transform, cues[i], UiKit.Center, Vector2.Zero, 56);
             game.btns[i] = b;
         }
 
@@ -94,6 +102,7 @@ public static class ColorMixerLevel
             var shine = UiKit.Panel(drop.Transform, "Shine", UiKit.Center, new Vector2(-22, 22), new Vector2(30, 30), new Color(1, 1, 1, 0.6f), 15f, shadow: false);
             shine.Shape = ImageShape.Circle;
             shine.RaycastTarget = false;
+            ColorCue.UiBadge(drop.Transform, cues[i], UiKit.Center, new Vector2(6, -6), 62);
             game.colorsdroplets[i] = drop.RectTransform;
         }
 

@@ -9,6 +9,7 @@ public static class FootballMinigame
         [
             new(401, FootballLevel.Template),
             new(402, FootballLevel.SlicingTemplate) { LevelType = "SlicingGame", Icon = "knife" },
+            new(544, FootballLevel.SwingTemplate),
         ],
         ClearTries = () =>
         {

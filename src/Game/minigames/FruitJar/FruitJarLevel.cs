@@ -26,7 +26,7 @@ public static class FruitJarLevel
     public sealed record Layout(string Name, float JarX, Vector2 Inner, float Sweep, float SweepSeconds,
         int Lemons, int Berries, int Strawberries, int Oranges, Kind Lemon, Kind Berry, Kind Strawberry, Kind OrangeKind, string Hint);
 
-    public static readonly Layout Fruits = new("FruitJar", -1.2f, new Vector2(2.8f, 2.5f), 2.4f, 3.2f, 2, 3, 2, 0,
+    public static readonly Layout Fruits = new("FruitJar", -1.2f, new Vector2(3.2f, 2.4f), 2.4f, 3.2f, 2, 3, 2, 0,
         new Kind(1, "lemon", 0.36f, false), new Kind(2, "berry", 0.26f, false), new Kind(3, "strawberry", 0.4f, true), new Kind(4, "orange", 0.4f, true),
         "Tap a fruit when the chute is over the jar!");
 
@@ -129,10 +129,7 @@ public static class FruitJarLevel
     /// <summary>Tiled wall, a worktop strip and a wooden floor.</summary>
     private static void Kitchen(Transform t)
     {
-        for (int row = 0; row < 8; row++)
-            for (int col = 0; col < 14; col++)
-                if ((row + col) % 2 == 0)
-                    LevelArt.Box(t, "Tile", new Vector3(-9.1f + col * 1.4f, FloorY + 0.7f + row * 1.4f, 0), new Vector2(1.36f, 1.36f), Color.FromHex("#F8DDB0"), 0.1f, -50);
+        TiledWall.Build(t, FloorY, Color.FromHex("#F8DDB0"));
         LevelArt.Box(t, "Floor", new Vector3(0, FloorY - 1.4f, 0), new Vector2(30f, 2.8f), Palette.Wood, 0.1f, -10);
         LevelArt.Box(t, "FloorEdge", new Vector3(0, FloorY - 0.05f, 0), new Vector2(30f, 0.1f), Palette.WoodDark, 0.05f, -9);
         var floor = LevelArt.Child(t, "FloorBody", new Vector3(0, FloorY - 0.5f, 0));

@@ -77,9 +77,6 @@ public static class EggCatchingLevel
         var hud = LevelHud.Canvas(root, "EggCatchingHud");
         LevelText.Hint(hud.Transform, $"Slide the pan to catch {layout.Eggs} eggs!");
         level.missIcons = HenEggArt.EggIcons(hud.Transform, layout.Misses, "heart");
-        var board = UiKit.Panel(hud.Transform, "EggCount", UiKit.TopRight, new Vector2(-190, -215), new Vector2(250, 96), new Color(1, 1, 1, 0.85f), 48f);
-        board.RaycastTarget = false;
-        UiKit.Icon(board.Transform, "Egg", "egg", UiKit.Center, new Vector2(-72, 0), 64);
-        level.totaleggtxt = UiKit.Label(board.Transform, "Count", "0/" + layout.Eggs, UiKit.Center, new Vector2(30, 2), new Vector2(150, 80), 52, UiKit.Ink);
+        level.totaleggtxt = CounterBoard.Build(hud.Transform, "EggCount", "egg", "0/" + layout.Eggs, textWidth: 120f);
     }
 }

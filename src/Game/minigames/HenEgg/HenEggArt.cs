@@ -18,11 +18,8 @@ public static class HenEggArt
         root.Tag = "Egg";
         LevelArt.Sprite(root.Transform, "Look", "egg", Vector3.Zero, EggHeight, 14);
         root.AddComponent<CircleCollider2D>(c => c.Radius = EggRadius);
-        root.AddComponent<Rigidbody2D>(b =>
-        {
-            b.SharedMaterial = new PhysicsMaterial2D(0.4f, 0.1f);
-            b.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
-        });
+        // Eggs fall about 0.15 units a step, well under their size: no continuous detection needed.
+        root.AddComponent<Rigidbody2D>(b => b.SharedMaterial = new PhysicsMaterial2D(0.4f, 0.1f));
         LevelArt.Sound(root, "bounce", 0.6f);
         root.AddComponent<Collidee>();
     });

@@ -60,8 +60,8 @@ public static class HenEggDropLevel
         block.GameObject.Tag = "Obstacle";
         block.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(1.9f, stoveH));
         LevelArt.Box(stove.Transform, "Oven", new Vector3(0, GroundY + stoveH * 0.45f, 0), new Vector2(1.2f, stoveH * 0.5f), Color.FromHex("#2F3A45"), 0.08f, 5);
-        LevelArt.Disc(stove.Transform, "Knob", new Vector3(-0.55f, StoveTop - 0.16f, 0), 0.07f, UiKit.Red, 5);
-        LevelArt.Disc(stove.Transform, "Knob", new Vector3(0.55f, StoveTop - 0.16f, 0), 0.07f, UiKit.Red, 5);
+        LevelArt.Disc(stove.Transform, "Knob", new Vector3(-0.55f, StoveTop - 0.16f, 0), 0.07f, Palette.Red, 5);
+        LevelArt.Disc(stove.Transform, "Knob", new Vector3(0.55f, StoveTop - 0.16f, 0), 0.07f, Palette.Red, 5);
         if (layout.Roll > 0)
         {
             foreach (var x in new[] { -0.6f, 0.6f })

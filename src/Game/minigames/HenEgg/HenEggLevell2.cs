@@ -45,6 +45,8 @@ public sealed class HenEggLevell2 : Behaviour
     public Transform? henLook;
 
     private int _allowedMisses;
+    // An egg every 1.2 s: the missed ones wait in a pool to be laid again.
+    private TemplatePool? _eggs;
 
     protected override void Awake() => Instance = this;
 
@@ -56,6 +58,7 @@ public sealed class HenEggLevell2 : Behaviour
     protected override void Start()
     {
         _allowedMisses = spawneggs;
+        _eggs = new TemplatePool(Egg, ResetEgg);
         ShowCount();
         hand.LocalScale = new Vector3(1, 1, 1);
         hand.DOLocalMoveX(WalkX, duckSpeed).SetEase(Ease.Linear);
@@ -80,26 +83,29 @@ public sealed class HenEggLevell2 : Behaviour
 
     public void startfalling() => StartCoroutine(RandomSpawn());
 
-    /// <summary>The laying loop: an egg every 1.2 s until the game ends.</summary>
+    /// <summary>The laying loop: an egg every 1.2 s until the game ends (one routine for all the eggs).</summary>
     public IEnumerator RandomSpawn()
     {
-        yield return waits;
-        if (spawneggs <= 0)
+        while (true)
         {
-            StopHen();
-            stopplay = true;
-            check();
-            yield break;
+            yield return waits;
+            if (spawneggs <= 0)
+            {
+                StopHen();
+                stopplay = true;
+                check();
+                yield break;
+            }
+            if (win) yield break;
+            once = false;
+            // Laid at the laying point, then left behind: it no longer follows the hen.
+            var at = parentobj.Position;
+            if (_eggs is not null) _eggs.Take(Runtime, new Vector3(at.X, at.Y, 0), Transform);
+            else Runtime.Instantiate(Egg, new Vector3(at.X, at.Y, 0), Transform);
+            LaySound?.Play();
+            henLook?.DOPunchScale(new Vector3(0.15f, -0.15f, 0), 0.3f, 4);
+            yield return waits;
         }
-        if (win) yield break;
-        once = false;
-        // Laid at the laying point, then left behind: it no longer follows the hen.
-        var at = parentobj.Position;
-        Runtime.Instantiate(Egg, new Vector3(at.X, at.Y, 0), Transform);
-        LaySound?.Play();
-        henLook?.DOPunchScale(new Vector3(0.15f, -0.15f, 0), 0.3f, 4);
-        yield return waits;
-        StartCoroutine(RandomSpawn());
     }
 
     /// <summary>Counts one caught egg; the target wins unless the game has already ended.</summary>
@@ -141,6 +147,26 @@ public sealed class HenEggLevell2 : Behaviour
         var used = _allowedMisses - Math.Max(spawneggs, 0);
         for (int k = 0; k < missIcons.Length; k++)
             missIcons[k].Color = k < used ? HenEggLevel.UsedTint : Color.White;
+    }
+
+    /// <summary>Takes a missed egg away (it waits to be laid again).</summary>
+    public void Remove(GameObject egg)
+    {
+        if (_eggs is not null) _eggs.Return(egg);
+        else Runtime.Destroy(egg);
+    }
+
+    /// <summary>An egg as the template makes it: falling, still, upright, full size.</summary>
+    private static void ResetEgg(GameObject egg)
+    {
+        if (egg.GetComponent<Rigidbody2D>() is { } body)
+        {
+            body.Simulated = true;
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+        }
+        egg.Transform.LocalRotation = Quaternion.Identity;
+        egg.Transform.LocalScale = Vector3.One;
     }
 
     private void Won()

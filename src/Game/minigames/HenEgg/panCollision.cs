@@ -77,7 +77,7 @@ public sealed class panCollision : Behaviour
         {
             level.spawneggs--;
             level.Missed(egg.Transform.Position);
-            Runtime.Destroy(egg);
+            level.Remove(egg);
         }
     }
 }

@@ -27,9 +27,18 @@ public static class StickBridgeLevel
     public static readonly Color Rock = Color.FromHex("#B68A62");
     public static readonly Color RockDark = Color.FromHex("#8E6A4A");
 
-    public static Template Template => new("StickBridge", Build);
+    public static Template Template => new("StickBridge", root => Build(root, lampWalk: false));
 
-    public static void Build(GameObject root)
+    /// <summary>
+    /// The same crossing with other zones: a good span is a <see cref="WinningCol"/>, and a stick long
+    /// enough to lean on the lamp post is a <see cref="ConnectionBridgeCol"/>: the sheep walks up it to
+    /// the lamp, is stranded there, and the attempt fails.
+    /// </summary>
+    public static Template LampTemplate => new("StickBridgeLamp", root => Build(root, lampWalk: true));
+
+    public static void Build(GameObject root) => Build(root, lampWalk: false);
+
+    private static void Build(GameObject root, bool lampWalk)
     {
         var t = root.Transform;
         LevelStage.Outdoors(root, NearTop, width: 28f, left: -13f, skyHeight: 4.2f, sky: Palette.SkyDeep, position: new Vector2(0.5f, 0));
@@ -54,13 +63,18 @@ public static class StickBridgeLevel
             .OutlineColor = Palette.WoodDark;
         for (float x = FarEdge + 0.4f; x < FarEdge + 9f; x += 1.2f)
             LevelArt.Box(t, "Plank", new Vector3(x, FarTop - 0.12f, 0), new Vector2(0.05f, 0.22f), Palette.WoodDark, 0.02f, 4);
-        Zone<CenterCol>(t, "CenterCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
+        if (lampWalk) Zone<WinningCol>(t, "WinningCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
+        else Zone<CenterCol>(t, "CenterCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
 
         // The lamp post: a stick long enough to reach it leans on it, too steep to climb.
         var post = LevelArt.Box(t, "LampPost", new Vector3(PostTop.X, (FarTop + PostTop.Y) / 2f, 0), new Vector2(0.2f, PostTop.Y - FarTop), Palette.StoneDark, 0.08f, 2, shadow: true);
         post.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.2f, PostTop.Y - FarTop));
         LevelArt.Disc(t, "Lamp", new Vector3(PostTop.X, PostTop.Y + 0.18f, 0), 0.24f, Palette.Sun, 3).OutlineColor = Palette.StoneDark;
-        var upper = Zone<UpperCollider>(t, "UpperCollider", new Vector2(PostTop.X, (FarTop + PostTop.Y) / 2f + 0.1f), new Vector2(0.45f, PostTop.Y - FarTop + 0.4f));
+        var postZone = new Vector2(PostTop.X, (FarTop + PostTop.Y) / 2f + 0.1f);
+        var postZoneSize = new Vector2(0.45f, PostTop.Y - FarTop + 0.4f);
+        UpperCollider? upper = null;
+        if (lampWalk) Zone<ConnectionBridgeCol>(t, "ConnectionBridgeCol", postZone, postZoneSize);
+        else upper = Zone<UpperCollider>(t, "UpperCollider", postZone, postZoneSize);
 
         // Where the climbing sheep meets the far bridge: just past its edge, so a sheep on a good ramp
         // gets there a little over two seconds after the stick came to rest (a sheep on a steeper
@@ -103,8 +117,23 @@ public static class StickBridgeLevel
         bridge.SheepObj = sheep.Transform;
         bridgeColl.Sheep = sheep.Transform;
         bridgeColl.SheepAnimator = animator;
-        upper.Sheep = sheep.Transform;
-        upper.SheepAnimator = animator;
+        if (upper is not null)
+        {
+            upper.Sheep = sheep.Transform;
+            upper.SheepAnimator = animator;
+        }
+        if (lampWalk)
+        {
+            // Up the steep stick to the lamp, where the sheep is stuck: the attempt fails.
+            var lampWalker = sheep.AddComponent<SheepMovementBridge>();
+            lampWalker.stick = stick.Transform;
+            lampWalker.speed = 1.6f;
+            lampWalker.SheepAnimator = animator;
+            var stranded = sheep.AddComponent<SheepStranded>();
+            stranded.Bleat = LevelArt.Sound(sheep, "bleat");
+            lampWalker.AfterSheepMovement = new UiEvent();
+            lampWalker.AfterSheepMovement.AddListener(stranded.Strand);
+        }
 
         // Tutorial: a hand pressing beside a small demonstration stick.
         var tutorial = LevelArt.Child(t, "Tutorial", new Vector3(-4.6f, NearTop + 0.2f, 0));
@@ -136,7 +165,7 @@ public static class StickBridgeLevel
         controller.tries = markers;
 
         // The rule, written on the far cliff's face.
-        LevelText.Caption(t, "Rule", "Build a ramp up to the bridge!", new Vector3(5.2f, -1.4f, 0), width: 7f);
+        LevelText.Caption(t, "Rule", lampWalk ? "A ramp to the bridge, not to the lamp!" : "Build a ramp up to the bridge!", new Vector3(5.2f, -1.4f, 0), width: 7f);
 
         // Scenery: a tree on the near cliff, the sheep's house on the bridge, flowers, rock spots.
         LevelArt.Sprite(t, "Tree", "tree", new Vector3(-6.8f, NearTop + 0.95f, 0), 2f, 0);

@@ -5,6 +5,6 @@ public static class StickBridgeMinigame
 {
     public static readonly MinigameDefinition Definition = new("StickBridge", "wood")
     {
-        Levels = [new(353, StickBridgeLevel.Template)],
+        Levels = [new(353, StickBridgeLevel.Template), new(545, StickBridgeLevel.LampTemplate)],
     };
 }
