@@ -196,4 +196,22 @@ public class StickBridgeTests
         game.Wait(5.5f);
         Assert.InRange(Bridge.stick.LocalScale.Y, 10f, 10.05f);
     }
+
+    [Theory]
+    [InlineData(LevelId)]
+    [InlineData(545)] // the lamp-post crossing, built on the same span
+    public void EveryHoldIsDecidedWhereverTheStickComesToRest(int level)
+    {
+        // From a stick that barely leaves the cliff to one that leans on the lamp post, frame by frame:
+        // each attempt ends in a win or a counted failure; none leaves the level waiting.
+        var undecided = new List<string>();
+        for (var frames = 30; frames <= 200; frames++)
+        {
+            var game = LevelPlay.Open(level);
+            game.Hold(frames * GameHarness.Frame);
+            var decided = game.WaitUntil(() => game.Outcomes.Count > 0 || SheepBridgeController.chance > 0, 6f);
+            if (!decided) undecided.Add($"{frames * GameHarness.Frame:F2} s (stick {Bridge.stick.LocalScale.Y:F2})");
+        }
+        Assert.True(undecided.Count == 0, "holds left waiting: " + string.Join(", ", undecided));
+    }
 }

@@ -23,6 +23,11 @@ public static class StickBridgeLevel
     public const float StickWidth = 0.12f;
     public const float RestLength = 0.02f;
     public const float GapFloor = -4.6f;
+    /// <summary>
+    /// Top of the far face's failing zone: a stick resting on the face below it has fallen short; above it
+    /// the stick is in the span zone at the bridge's edge. The two meet, so no resting place leaves the try undecided.
+    /// </summary>
+    public const float FaceTop = FarTop - 0.2f;
 
     public static readonly Color Rock = Color.FromHex("#B68A62");
     public static readonly Color RockDark = Color.FromHex("#8E6A4A");
@@ -55,7 +60,7 @@ public static class StickBridgeLevel
         // The gap: its floor and the far cliff's face take a stick that falls short.
         LevelArt.Box(t, "GapFloorArt", new Vector3((NearEdge + FarEdge) / 2f, GapFloor - 0.6f, 0), new Vector2(FarEdge - NearEdge + 0.4f, 1.2f), Palette.Water, 0.05f, -2);
         Zone<GroundCollider>(t, "GapFloor", new Vector2((NearEdge + FarEdge) / 2f, GapFloor), new Vector2(FarEdge - NearEdge + 2f, 0.6f));
-        Zone<GroundCollider>(t, "FarFace", new Vector2(FarEdge - 0.06f, (GapFloor + FarTop - 0.5f) / 2f), new Vector2(0.12f, FarTop - 0.5f - GapFloor));
+        Zone<GroundCollider>(t, "FarFace", new Vector2(FarEdge - 0.06f, (GapFloor + FaceTop) / 2f), new Vector2(0.12f, FaceTop - GapFloor));
 
         // Far bridge: a rocky pillar with a wooden deck.
         Cliff(t, "FarCliff", FarEdge, 12f, FarTop);
@@ -63,8 +68,11 @@ public static class StickBridgeLevel
             .OutlineColor = Palette.WoodDark;
         for (float x = FarEdge + 0.4f; x < FarEdge + 9f; x += 1.2f)
             LevelArt.Box(t, "Plank", new Vector3(x, FarTop - 0.12f, 0), new Vector2(0.05f, 0.22f), Palette.WoodDark, 0.02f, 4);
-        if (lampWalk) Zone<WinningCol>(t, "WinningCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
-        else Zone<CenterCol>(t, "CenterCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
+        // The span zone at the bridge's edge reaches down to the face's failing zone.
+        var spanAt = new Vector2(FarEdge + 0.1f, (FaceTop + FarTop + 0.25f) / 2f);
+        var spanSize = new Vector2(0.4f, FarTop + 0.25f - FaceTop);
+        if (lampWalk) Zone<WinningCol>(t, "WinningCol", spanAt, spanSize);
+        else Zone<CenterCol>(t, "CenterCol", spanAt, spanSize);
 
         // The lamp post: a stick long enough to reach it leans on it, too steep to climb.
         var post = LevelArt.Box(t, "LampPost", new Vector3(PostTop.X, (FarTop + PostTop.Y) / 2f, 0), new Vector2(0.2f, PostTop.Y - FarTop), Palette.StoneDark, 0.08f, 2, shadow: true);
