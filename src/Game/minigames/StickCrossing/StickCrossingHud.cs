@@ -15,12 +15,13 @@ public static class StickCrossingHud
         controller.chanceobj = holder;
         controller.tries = markers;
 
-        var plate = UiKit.Panel(c, "ProgressPlate", UiKit.Bottom, new Vector2(40, 170), new Vector2(860, 96), new Color(1, 1, 1, 0.55f), 48f, shadow: false);
+        // The progress strip sits in the bottom left corner: low, off the pillars, and beside the banner's place.
+        var plate = UiKit.Panel(c, "ProgressPlate", UiKit.Bottom, new Vector2(-655, 66), new Vector2(580, 96), new Color(1, 1, 1, 0.55f), 48f, shadow: false);
         plate.RaycastTarget = false;
-        var bar = UiKit.Bar(c, "Progress", UiKit.Bottom, new Vector2(0, 170), new Vector2(620, 26), Palette.Orange, new Color(1, 1, 1, 0.85f));
+        var bar = UiKit.Bar(c, "Progress", UiKit.Bottom, new Vector2(-690, 66), new Vector2(400, 26), Palette.Orange, new Color(1, 1, 1, 0.85f));
         var knobIcon = UiKit.Icon(bar.HandleRect!, "SheepIcon", "sheep", UiKit.Center, Vector2.Zero, 70);
         knobIcon.Transform.LocalScale = new Vector3(-1, 1, 1);
-        UiKit.Icon(c, "FlagIcon", "chequered_flag", UiKit.Bottom, new Vector2(360, 182), 64);
+        UiKit.Icon(c, "FlagIcon", "chequered_flag", UiKit.Bottom, new Vector2(-440, 78), 64);
 
         var progress = root.AddComponent<SheepMoveProgress>(p =>
         {

@@ -79,7 +79,8 @@ public static class GameplayScene
         ui.emojies = new GameObject[Reactions.Length];
         for (int i = 0; i < Reactions.Length; i++)
         {
-            var e = UiKit.Icon(layer, $"Emoji{i}", Reactions[i], UiKit.Center, new Vector2(330, 300), 190);
+            // On the card's top corner, clear of the title even at the top of its pop.
+            var e = UiKit.Icon(layer, $"Emoji{i}", Reactions[i], UiKit.Center, new Vector2(410, 315), 190);
             var anim = e.GameObject.AddComponent<Animator>(a =>
             {
                 a.AddState("Pop", AnimationClip.Pop("Pop", 0f, 1.25f, 0.5f));
