@@ -27,7 +27,7 @@ public static class HostCommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the final frame at exit (needs a display).", HelpName = "FILE" };
         var gallery = new Option<string>("--gallery") { Description = "Save one PNG of every scene and level into DIR, then exit (needs a display).", HelpName = "DIR" };
         var report = new Option<string>("--report") { Description = "Write what happened (frames, scenes, outcomes, errors) as JSON at exit.", HelpName = "FILE" };
-        var bench = new Option<bool>("--bench") { Description = "Measure the engine's cost per frame on stress scenes and every level, headless; --frames sets the measured frames (default 600)." };
+        var bench = new Option<bool>("--bench") { Description = "Measure the engine's cost per frame on the stress scene (1x, 2x, 4x), the menu and every level, headless, after warming up until the runtime is steady; --frames sets the measured frames (default 600)." };
         var listLevels = new Option<bool>("--list-levels") { Description = "Print the level table as JSON and exit." };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." };
         var remote = new Option<string>("--remote-config") { Description = "Source of the remote configuration: a file path or an http(s) address.", HelpName = "SOURCE" };
