@@ -16,6 +16,9 @@ internal static class WindowHost
     /// <summary>Colour of the bars around the 16:9 picture.</summary>
     public static readonly Raylib_cs.Color BarColor = new(14, 14, 18, 255);
 
+    /// <summary>How the window is made (also by the window benchmark, so it measures the same window).</summary>
+    internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
+
     /// <summary>Whether a window can be opened at all: raylib crashes instead of failing without a display.</summary>
     public static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -24,7 +27,7 @@ internal static class WindowHost
     public static RunResult Run(HostOptions o, HostLog log, AssetPaths assets, ReplayScript? replay, StopSignal stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -122,7 +125,7 @@ internal static class WindowHost
         }
     }
 
-    private static void Draw(DrawListPainter painter, DrawList list, Letterbox box, Vector2 shake)
+    internal static void Draw(DrawListPainter painter, DrawList list, Letterbox box, Vector2 shake)
     {
         Raylib.ClearBackground(BarColor);
         var output = Matrix3x2.CreateTranslation(shake) * box.ReferenceToWindow;
