@@ -59,8 +59,14 @@ public static class Benchmark
         return 0;
     }
 
-    /// <summary>The stress scene at each scale, then every gallery shot of the menu or of a level, each opened as the game opens it.</summary>
-    public static IEnumerable<Scene> Scenes(HostOptions o)
+    /// <summary>
+    /// The stress scene at each scale, then every gallery shot of the menu or of a level, each opened as the
+    /// game opens it; with --scene, only those whose name contains its value.
+    /// </summary>
+    public static IEnumerable<Scene> Scenes(HostOptions o) =>
+        AllScenes(o).Where(s => o.Scene is not { } only || s.Name.Contains(only, StringComparison.OrdinalIgnoreCase));
+
+    private static IEnumerable<Scene> AllScenes(HostOptions o)
     {
         var assets = AssetPaths.Locate();
         var device = new DesktopDevice(_ => true);

@@ -42,13 +42,20 @@ internal sealed class DrawListPainter : IDisposable
     private (int X, int Y, int W, int H) _scissor;
     private (int X, int Y, int W, int H) _viewport;
 
-    public DrawListPainter(AssetPaths assets, Action<string> warn)
+    /// <summary>Uploads the painter's pictures: <paramref name="prepared"/> when given (taken over), else made here.</summary>
+    public DrawListPainter(AssetPaths assets, Action<string> warn, PainterImages? prepared = null)
     {
-        _disc = ShapeTextures.Disc();
+        using var images = prepared ?? PainterImages.Prepare(assets);
+        _disc = ShapeTextures.Upload(ref images.Disc);
         _checker = ShapeTextures.Checker();
-        _atlas = ShapeTextures.Atlas(assets.AtlasPng);
-        if (_atlas is null) warn($"Sprite atlas image '{assets.AtlasPng}' could not be loaded; sprites show as placeholders.");
-        _font = new FontFace(assets.Font, warn);
+        if (images.Atlas is { } atlasImage)
+        {
+            _atlas = ShapeTextures.Upload(ref atlasImage);
+            images.Atlas = null;
+        }
+        else warn($"Sprite atlas image '{assets.AtlasPng}' could not be loaded; sprites show as placeholders.");
+        _font = new FontFace(images.Font, assets.Font, warn);
+        if (images.Font is { } f) f.Image = default;
     }
 
     /// <summary>

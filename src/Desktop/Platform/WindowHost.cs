@@ -26,30 +26,32 @@ internal static class WindowHost
 
     public static RunResult Run(HostOptions o, HostLog log, AssetPaths assets, ReplayScript? replay, StopSignal stop)
     {
+        // The pictures decode and get their mipmaps, and the sound device and the game start, on workers
+        // while the window opens: none of them needs it.
+        var images = PainterImages.PrepareAsync(assets);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var shake = new ScreenShake();
+        var device = new DesktopDevice();
+        device.Vibrated += shake.Trigger;
+        var starting = Task.Run(() => StartGame(o, log, assets, replay, device));
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("error: the window could not be opened.");
+            try { Dispose(starting.GetAwaiter().GetResult()); }
+            catch (Exception e) { log.WriteLine($"error: the game could not start either: {e.Message}"); }
             return RunResult.Failed(1, null);
         }
         try
         {
             Raylib.SetWindowMinSize(320, 180);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back"
-            using var audio = new RaylibAudio(assets.SoundsDir, log.WriteLine);
-            var shake = new ScreenShake();
-            var device = new DesktopDevice();
-            device.Vibrated += shake.Trigger;
-
-            using var session = GameSession.Start(new GameSession.Setup
-            {
-                Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
-                Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
-            });
+            var (startedAudio, startedSession) = starting.GetAwaiter().GetResult();
+            using var audio = startedAudio;
+            using var session = startedSession;
             var rt = session.Runtime;
-            using var painter = new DrawListPainter(assets, rt.Log.Warning);
+            using var painter = new DrawListPainter(assets, rt.Log.Warning, images.GetAwaiter().GetResult());
             int fps = rt.Time.TargetFrameRate;
             Raylib.SetTargetFPS(fps);
 
@@ -125,6 +127,32 @@ internal static class WindowHost
         }
     }
 
+    /// <summary>Opens the sound device and starts the game (a bad --scene throws <see cref="UsageException"/>).</summary>
+    private static (RaylibAudio Audio, GameSession Session) StartGame(HostOptions o, HostLog log, AssetPaths assets, ReplayScript? replay, DesktopDevice device)
+    {
+        var audio = new RaylibAudio(assets.SoundsDir, log.WriteLine);
+        try
+        {
+            var session = GameSession.Start(new GameSession.Setup
+            {
+                Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
+                Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
+            });
+            return (audio, session);
+        }
+        catch
+        {
+            audio.Dispose();
+            throw;
+        }
+    }
+
+    private static void Dispose((RaylibAudio Audio, GameSession Session) started)
+    {
+        started.Session.Dispose();
+        started.Audio.Dispose();
+    }
+
     internal static void Draw(DrawListPainter painter, DrawList list, Letterbox box, Vector2 shake)
     {
         Raylib.ClearBackground(BarColor);
@@ -146,6 +174,12 @@ internal static class WindowHost
         for (int k = 1; k < KeyCount; k++) input.SetKey((Key)k, held[k]);
     }
 
+    private static unsafe void WritePng(string path, ref Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        PngWriter.Write(path, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+    }
+
     /// <summary>Reads the back buffer's letterbox area into a PNG.</summary>
     private static bool SaveScreen(string path, Letterbox box, HostLog log)
     {
@@ -158,10 +192,9 @@ internal static class WindowHost
             var crop = new Rectangle(box.X, box.Y, MathF.Round(box.Width), MathF.Round(box.Height));
             if (crop.Width > 0 && crop.Height > 0 && (crop.Width < image.Width || crop.Height < image.Height))
                 Raylib.ImageCrop(ref image, crop);
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!ok) log.WriteLine($"error: the screenshot could not be written to '{full}'.");
-            return ok;
+            try { WritePng(full, ref image); }
+            finally { Raylib.UnloadImage(image); }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
