@@ -34,7 +34,25 @@ internal sealed unsafe class PainterImages : IDisposable
         var images = new PainterImages { Disc = ShapeTextures.DiscImage() };
         images.Atlas = ShapeTextures.AtlasImage(assets.AtlasPng);
         images.Font = FontFace.Rasterize(assets.Font);
+        Precompile(typeof(DrawListPainter), typeof(EdgeFringe), typeof(PolylineMesher), typeof(FillGeometry), typeof(TextLayout));
         return images;
+    }
+
+    /// <summary>
+    /// Compiles the painter's code now, on the worker, rather than in the middle of the first frame (where
+    /// the compiler spent over ten milliseconds of the start).
+    /// </summary>
+    private static void Precompile(params Type[] types)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var type in types)
+        foreach (var method in type.GetMethods(all))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters) continue;
+            try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException) { }
+        }
     }
 
     /// <summary>Frees what was not handed over to textures.</summary>

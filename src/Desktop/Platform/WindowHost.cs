@@ -138,6 +138,8 @@ internal static class WindowHost
                 Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
                 Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
             });
+            // The draw list of the opening scene, once: its drawing code compiles here, not in the first frame.
+            session.Runtime.Render();
             return (audio, session);
         }
         catch
