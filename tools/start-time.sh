@@ -3,7 +3,7 @@
 # window, draw a frame, save it as a PNG, close), as whole processes, runs alternating, on one display.
 #   tools/start-time.sh [RUNS]          (default 11; under no display it starts a virtual one)
 # Prints each side's median wall time and the ratio of the medians, for the game as `dotnet build`
-# leaves it and as published (framework-dependent, linux-x64, precompiled).
+# leaves it (run through dotnet) and as players get it (tools/publish.sh: precompiled, one executable).
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -17,11 +17,11 @@ trap 'rm -rf "$work"' EXIT
 
 dotnet build "$root/tools/BareWindow" -c Release -v quiet -nologo >/dev/null
 dotnet build "$root/src/Desktop" -c Release -v quiet -nologo >/dev/null
-dotnet publish "$root/src/Desktop" -c Release -r linux-x64 --self-contained false -v quiet -nologo -o "$work/published" >/dev/null
+bash "$root/tools/publish.sh" "$work/published" >/dev/null
 
 bare=(dotnet "$root/tools/BareWindow/bin/Release/net10.0/BareWindow.dll" "$work/bare.png")
 built=(dotnet "$root/src/Desktop/bin/Release/net10.0/PocketTrials.Desktop.dll" --frames 1 --screenshot "$work/built.png" --data-dir "$work/data-built")
-published=(dotnet "$work/published/PocketTrials.Desktop.dll" --frames 1 --screenshot "$work/published.png" --data-dir "$work/data-published")
+published=("$work/published/PocketTrials.Desktop" --frames 1 --screenshot "$work/published.png" --data-dir "$work/data-published")
 
 # Milliseconds one run of the command takes, start to exit.
 time_ms() {

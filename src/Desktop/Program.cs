@@ -43,6 +43,12 @@ public static class Program
             return 1;
         }
 
+        if (DataFolderProblem(o.DataDir) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return CommandLineResult.UsageError;
+        }
+
         using var log = new HostLog(o.DataDir);
         using var stop = StopSignal.Listen();
         var assets = AssetPaths.Locate();
@@ -68,6 +74,24 @@ public static class Program
         if (o.ReportFile is { } reportFile && result.Report is { } report && !TryWrite(report, reportFile, log))
             return 1;
         return result.ExitCode;
+    }
+
+    /// <summary>Creates the data folder; what stands in the way, in words, or null when it is there.</summary>
+    internal static string? DataFolderProblem(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            var why = e is UnauthorizedAccessException ? "permission denied" : $"the system refused: {e.Message}";
+            // A file where a folder of the path should be is the commonest cause: name it.
+            for (var dir = Path.GetFullPath(dataDir); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+                if (File.Exists(dir)) { why = $"'{dir}' is a file, not a folder"; break; }
+            return $"--data-dir: the data folder '{dataDir}' cannot be created ({why}). Give a folder you may write with --data-dir DIR.";
+        }
     }
 
     private static bool TryWrite(RunReport report, string path, HostLog log)

@@ -36,7 +36,10 @@ public sealed record GalleryShot(string Name, string Scene, int? LevelId = null,
 /// </summary>
 public static class GameSetup
 {
-    public const string BridgeSheepScene = "BridgeSheep";
+    public const string BridgeSheepScene = StickCrossingMinigame.BridgeSheepScene;
+
+    /// <summary>The first build index given to the mini-games' own scenes (after the shell's).</summary>
+    public const int FirstMinigameSceneIndex = 4;
 
     /// <summary>Registers scenes and templates. An unknown level id is refused with a message naming the known ones.</summary>
     public static void Install(GameRuntime runtime, GameOptions options)
@@ -51,9 +54,15 @@ public static class GameSetup
         runtime.Scenes.Register(ChallengeScene.BuildIndex, ChallengeScene.Name, (_, rt) => ChallengeScene.Build(rt));
         runtime.Resources.Register(SplashManager.PolicyPanelPath, PolicyPanelTemplate.Template);
         runtime.Resources.Register(InternetPanelManager.DefaultResourcePath, InternetPanelTemplate.Template);
-        runtime.Scenes.Register(4, BridgeSheepScene, (_, rt) => GameplayScene.Build(rt, StickCrossingLevel.Template));
         runtime.Scenes.Register(TestAdsScene.BuildIndex, TestAdsScene.Name, (_, rt) => TestAdsScene.Build(rt));
-        runtime.Scenes.Register(5, Minigames.ArrowShooting.ArrowShooting.RetryScene, (_, rt) => GameplayScene.Build(rt, Minigames.ArrowShooting.ArrowShootingLevel.ClimbTemplate));
+        var index = FirstMinigameSceneIndex;
+        foreach (var game in MinigameList.All)
+            foreach (var scene in game.Scenes)
+            {
+                while (runtime.Scenes.Find(index) is not null) index++;
+                var level = scene.Level;
+                runtime.Scenes.Register(index, scene.Name, (_, rt) => GameplayScene.Build(rt, level));
+            }
     }
 
     /// <summary>

@@ -22,27 +22,12 @@ internal static class DesktopProcess
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>The virtual display wrapper; its absence fails the test with what to install.</summary>
-    public static string XvfbRun
-    {
-        get
-        {
-            foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-            {
-                var candidate = Path.Combine(dir, "xvfb-run");
-                if (dir.Length > 0 && File.Exists(candidate)) return candidate;
-            }
-            Assert.Fail("xvfb-run is not installed: the window tests need a virtual display. `bash .ci/run` installs it (apt-get install xvfb xauth).");
-            return "";
-        }
-    }
+    public static string XvfbRun =>
+        Tool.Find("xvfb-run", "the window tests need a virtual display. `bash .ci/run` installs it (apt-get install xvfb xauth).");
 
     /// <summary>The X input driver the pointer test needs; its absence fails the test with what to install.</summary>
-    public static void RequireXdotool()
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xdotool"))) return;
-        Assert.Fail("xdotool is not installed: the pointer test drives the window with it. `bash .ci/run` installs it (apt-get install xdotool).");
-    }
+    public static void RequireXdotool() =>
+        Tool.Find("xdotool", "the pointer test drives the window with it. `bash .ci/run` installs it (apt-get install xdotool).");
 
     /// <summary>
     /// Runs the game under a virtual display while <paramref name="driver"/> (a shell script with the game's
@@ -79,7 +64,7 @@ internal static class DesktopProcess
         return Wait(psi, timeoutSeconds);
     }
 
-    private static Result Wait(ProcessStartInfo psi, int timeoutSeconds)
+    public static Result Wait(ProcessStartInfo psi, int timeoutSeconds)
     {
         using var p = Process.Start(psi)!;
         p.StandardInput.Close();

@@ -20,6 +20,35 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void TwoHeadlessRunsOfOneScriptGiveTheSameEventAndMonetizationLogsAndTheConsentFlowCompletes()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("start.txt");
+        // A first launch: accept the policy, play the first level, then on through the win panel.
+        File.WriteAllText(script, "1 tap @AcceptButton\n12 tap @PlayButton\n16 tap 960 540 1\n22 tap 960 540 1\n28 tap 960 540 1\n");
+        string[] Run(string name)
+        {
+            var data = dir.File(name);
+            var r = DesktopProcess.Run(["--headless", "--input", script, "--seconds", "34", "--seed", "11", "--data-dir", data], display: false, unsetDisplay: true, timeoutSeconds: 120);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+            return [File.ReadAllText(Path.Combine(data, "analytics-events.jsonl")), File.ReadAllText(Path.Combine(data, "monetization.log"))];
+        }
+
+        var first = Run("one");
+        var second = Run("two");
+        Assert.Equal(first[0], second[0]);
+        Assert.Equal(first[1], second[1]);
+
+        var monetization = first[1];
+        Assert.DoesNotContain("Consent Timeout", monetization);
+        Assert.Contains("Consent is gathered with status : NotRequired", monetization);
+        Assert.Contains("isPersonalized = True", monetization);
+        // The consent is gathered before the networks start, as in a window.
+        Assert.True(monetization.IndexOf("Consent is gathered", StringComparison.Ordinal) < monetization.IndexOf("Initializing Applovin", StringComparison.Ordinal));
+        Assert.Contains("LevelStart", first[0]);
+    }
+
+    [Fact]
     public void AReplayEndsTheHeadlessRunASecondAfterItsLastEvent()
     {
         using var dir = new TempDir();

@@ -139,4 +139,49 @@ public class ReplayPlayerTests
         Assert.False(run.Input.GetKey(Key.Enter));
         Assert.Equal(0.1, run.Player.Duration, 6);
     }
+
+    /// <summary>Plays a script to its end on a worker, bounded in wall time; presses, Space presses and frames seen.</summary>
+    private static async Task<(int Presses, int Spaces, int Frames)> PlayToTheEnd(string script, int maxFrames)
+    {
+        var play = Task.Run(() =>
+        {
+            var run = new Run(script);
+            int presses = 0, spaces = 0;
+            while (!run.Player.Finished && run.Frame < maxFrames)
+            {
+                run.Step();
+                if (run.Input.GetMouseButtonDown(0)) presses++;
+                if (run.Input.GetKeyDown(Key.Space)) spaces++;
+            }
+            return (presses, spaces, run.Frame);
+        });
+        return await play.WaitAsync(TimeSpan.FromSeconds(60));
+    }
+
+    private static string Taps(int count, string hold)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < count; i++) text.Append(System.FormattableString.Invariant($"{i * 0.01:0.00} tap 5 5 {hold}\n"));
+        return text.Append("0.5 key Space\n").ToString();
+    }
+
+    [Fact]
+    public async Task ALongDenseScriptPlaysEveryEventInTimeThatGrowsWithItsLength()
+    {
+        // Taps come faster than a press and a release can be played (two frames), so a backlog builds up
+        // behind the releases: each frame must cost the events it plays, not the backlog.
+        const int taps = 60_000;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var (presses, spaces, frames) = await PlayToTheEnd(Taps(taps, "0.005"), 3 * taps);
+        Assert.Equal(taps, presses);
+        Assert.Equal(1, spaces);
+        Assert.InRange(frames, 2 * taps, 2 * taps + 10);
+
+        // Overlapping taps (each held ten times longer than the gap to the next) pile up far more.
+        var (overlapping, _, overlapFrames) = await PlayToTheEnd(Taps(taps, "0.1"), 3 * taps);
+        Assert.InRange(overlapFrames, taps, 2 * taps + 10); // every event played, within two frames a tap
+        Assert.True(overlapping > 0);
+        // About a second here; a frame that walks the backlog takes close to a minute for the two.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"{2 * taps} taps took {clock.Elapsed.TotalSeconds:0.0} s to play");
+    }
 }

@@ -64,6 +64,10 @@ public class ReplayScriptTests
     [InlineData("0 down @", 1, "name")]
     [InlineData("0 down @\"open", 1, "not closed")]
     [InlineData("0 down NaN 3", 1, "not a number")]
+    [InlineData("0 up\n1e10 tap 1 1", 2, "later than 86400 s")]
+    [InlineData("1 tap 1 1 1e300", 1, "longer than 86400 s")]
+    [InlineData("0 up\n0 up\n2 hold Space 1e300", 3, "longer than 86400 s")]
+    [InlineData("0 move 1e300 5", 1, "outside the 1920 x 1080 screen")]
     public void ABadLineIsNamedByItsNumber(string text, int line, string fragment)
     {
         var e = Assert.Throws<ReplayParseException>(() => ReplayScript.Parse(text));
@@ -77,5 +81,23 @@ public class ReplayScriptTests
     {
         var script = ReplayScript.Parse("0 down 1 2\r\n0.5 up\r\n");
         Assert.Equal(2, script.Events.Count);
+    }
+
+    public static TheoryData<string, string> HostileLines => new()
+    {
+        { "0 " + new string('w', 1_000_000), "unknown event 'wwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwww... (1000000 characters)'" },
+        { "0 tap 1 " + new string('9', 500) + "x", "Y '9999999999999999999999999999999999999999... (501 characters)' is not a number" },
+        { "0 key \u001b[31mred", "unknown key '?[31mred'" },
+        { "0 up\n\u0001\u0002\0\u00ff", "line 2: this is not text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLines))]
+    public void ABadLineIsEchoedCutShortWithNothingUnprintable(string text, string expected)
+    {
+        var e = Assert.Throws<ReplayParseException>(() => ReplayScript.Parse(text));
+        Assert.Contains(expected, e.Message);
+        Assert.True(e.Message.Length < 200, $"the message is {e.Message.Length} characters long");
+        Assert.DoesNotContain(e.Message, char.IsControl);
     }
 }

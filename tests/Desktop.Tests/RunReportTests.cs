@@ -68,6 +68,24 @@ public class RunReportTests
         finally { dir.Delete(recursive: true); }
     }
 
+    [Fact]
+    public void WritingTheReportNeverWritesThroughALinkPlantedAtItsTemporaryName()
+    {
+        var dir = Directory.CreateTempSubdirectory("report-");
+        try
+        {
+            var victim = Path.Combine(dir.FullName, "victim.txt");
+            File.WriteAllText(victim, "keep me");
+            var path = Path.Combine(dir.FullName, "run.json");
+            File.CreateSymbolicLink(path + ".tmp", victim);
+            new RunReport { Frames = 3 }.Write(path);
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            Assert.Equal(3, doc.RootElement.GetProperty("frames").GetInt32());
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [Theory]
     [InlineData("2:GamePlay", 2, "GamePlay")]
     [InlineData("3:Odd:Name", 3, "Odd:Name")]

@@ -13,6 +13,7 @@ public sealed class LocalHttpServer : IDisposable
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new(TimeSpan.FromMinutes(1));
     private readonly Dictionary<string, (int Status, string Body, TimeSpan Delay)> _routes = new();
+    private readonly Dictionary<string, (int Status, string Location)> _redirects = new();
     private readonly Task _loop;
 
     public LocalHttpServer()
@@ -35,6 +36,20 @@ public sealed class LocalHttpServer : IDisposable
         lock (_routes) _routes["/" + path] = (status, body, delay);
     }
 
+    /// <summary>A path that answers with a redirect to <paramref name="location"/> (absolute or relative).</summary>
+    public void Redirect(string path, string location, int status = 302)
+    {
+        lock (_routes) _redirects["/" + path] = (status, location);
+    }
+
+    /// <summary>A path that answers with these raw bytes.</summary>
+    public void AnswerBytes(string path, byte[] body)
+    {
+        lock (_routes) _raw["/" + path] = body;
+    }
+
+    private readonly Dictionary<string, byte[]> _raw = new();
+
     private async Task ServeAsync()
     {
         while (!_stop.IsCancellationRequested)
@@ -50,12 +65,28 @@ public sealed class LocalHttpServer : IDisposable
     private async Task RespondAsync(HttpListenerContext ctx)
     {
         (int Status, string Body, TimeSpan Delay) route;
+        (int Status, string Location) redirect;
+        byte[]? raw;
+        bool redirects;
         lock (_routes)
-            if (!_routes.TryGetValue(ctx.Request.Url!.AbsolutePath, out route)) route = (404, "", TimeSpan.Zero);
+        {
+            var at = ctx.Request.Url!.AbsolutePath;
+            redirects = _redirects.TryGetValue(at, out redirect);
+            _raw.TryGetValue(at, out raw);
+            if (!_routes.TryGetValue(at, out route)) route = (404, "", TimeSpan.Zero);
+        }
         try
         {
+            if (redirects)
+            {
+                ctx.Response.StatusCode = redirect.Status;
+                ctx.Response.RedirectLocation = redirect.Location;
+                ctx.Response.Close();
+                return;
+            }
+            if (raw is not null) route = (200, "", TimeSpan.Zero);
             if (route.Delay > TimeSpan.Zero) await Task.Delay(route.Delay, _stop.Token);
-            var bytes = Encoding.UTF8.GetBytes(route.Body);
+            var bytes = raw ?? Encoding.UTF8.GetBytes(route.Body);
             ctx.Response.StatusCode = route.Status;
             ctx.Response.ContentType = "application/json";
             ctx.Response.ContentLength64 = bytes.Length;

@@ -98,6 +98,18 @@ public sealed class RemoteConfigServiceTests : IDisposable
     }
 
     [Fact]
+    public void CachingTheAnswerNeverWritesThroughALinkPlantedAtATemporaryName()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var victim = File("victim.txt", "keep me");
+        System.IO.File.CreateSymbolicLink(Path.Combine(DataFolder, RemoteConfigService.CacheFileName + ".tmp"), victim);
+        var (game, service, responses) = Make(File("config.json", Good));
+        Assert.Equal(ConfigOrigin.Remote, Fetch(game, service, responses).RequestOrigin);
+        Assert.Equal("keep me", System.IO.File.ReadAllText(victim));
+        Assert.Equal(Good, System.IO.File.ReadAllText(Path.Combine(DataFolder, RemoteConfigService.CacheFileName)));
+    }
+
+    [Fact]
     public void AMissingSourceWithoutACacheGivesDefaults()
     {
         var (game, service, responses) = Make(Path.Combine(_dir.FullName, "nowhere.json"));
@@ -169,6 +181,125 @@ public sealed class RemoteConfigServiceTests : IDisposable
         var (game2, fileService, fileResponses) = Make(File("config.json", Good));
         game2.Runtime.Device.ReachabilityOverride = NetworkReachability.NotReachable;
         Assert.Equal(ConfigOrigin.Remote, Fetch(game2, fileService, fileResponses).RequestOrigin);
+    }
+
+    [Fact]
+    public void ARedirectToAnotherServerIsFollowedAndLoggedWithWhereItWent()
+    {
+        using var first = new LocalHttpServer();
+        using var second = new LocalHttpServer();
+        second.Answer("config", Good);
+        first.Redirect("old", second.Url("config"));
+        var (game, service, responses) = Make(first.Url("old"));
+        Assert.Equal(ConfigOrigin.Remote, Fetch(game, service, responses).RequestOrigin);
+        Assert.Equal("3,1", service.GetString("level_order"));
+        Assert.Contains(_log, e => e.Message == $"Remote config: '{first.Url("old")}' redirected (302) to '{second.Url("config")}'.");
+    }
+
+    [Fact]
+    public void ARedirectLoopStopsAfterAFewRequestsAndARedirectOffHttpIsNeverFollowed()
+    {
+        using var server = new LocalHttpServer();
+        server.Redirect("loop", "/loop");
+        var (game, service, responses) = Make(server.Url("loop"));
+        Assert.Equal(ConfigOrigin.Default, Fetch(game, service, responses).RequestOrigin);
+        Assert.Equal(RemoteConfigService.MaxRedirects + 1, server.Requests);
+        Assert.Contains(_log, e => e.Message.Contains($"redirected more than {RemoteConfigService.MaxRedirects} times"));
+
+        // Something listening where an ftp:// redirect points: it must never be reached.
+        var ftp = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        ftp.Start();
+        try
+        {
+            var port = ((System.Net.IPEndPoint)ftp.LocalEndpoint).Port;
+            server.Redirect("ftp", $"ftp://127.0.0.1:{port}/config.json");
+            var (game2, service2, responses2) = Make(server.Url("ftp"));
+            Assert.Equal(ConfigOrigin.Default, Fetch(game2, service2, responses2).RequestOrigin);
+            Assert.Contains(_log, e => e.Message.Contains("not an http(s) address; not followed"));
+            Thread.Sleep(100);
+            Assert.False(ftp.Pending(), "the ftp address was contacted");
+        }
+        finally { ftp.Stop(); }
+    }
+
+    [Fact]
+    public void APipeOrADeviceAsTheSourceIsRefusedAtOnce()
+    {
+        var fifo = Path.Combine(_dir.FullName, "config.fifo");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])!)
+        {
+            Assert.True(mkfifo.WaitForExit(5000));
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        foreach (var source in new[] { fifo, "/dev/zero", _dir.FullName })
+        {
+            var (game, service, responses) = Make(source, timeoutSeconds: 30);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Assert.Equal(ConfigOrigin.Default, Fetch(game, service, responses).RequestOrigin);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"{source} took {clock.Elapsed}");
+        }
+        Assert.Contains(_log, e => e.Message.Contains("it is a pipe, not a regular file"));
+        Assert.Contains(_log, e => e.Message.Contains("it is a device, not a regular file"));
+        Assert.Contains(_log, e => e.Message.Contains("it is a folder, not a file"));
+    }
+
+    public static TheoryData<string, byte[]> EncodedDocuments => new()
+    {
+        { "UTF-8 with a byte-order mark", [.. System.Text.Encoding.UTF8.GetPreamble(), .. System.Text.Encoding.UTF8.GetBytes(Good)] },
+        { "UTF-16 little-endian", [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(Good)] },
+        { "UTF-16 big-endian", [.. System.Text.Encoding.BigEndianUnicode.GetPreamble(), .. System.Text.Encoding.BigEndianUnicode.GetBytes(Good)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EncodedDocuments))]
+    public void ADocumentWithAByteOrderMarkIsReadFromAFileAndFromAServer(string encoding, byte[] bytes)
+    {
+        Assert.NotEmpty(encoding);
+        var path = Path.Combine(_dir.FullName, "bom.json");
+        System.IO.File.WriteAllBytes(path, bytes);
+        var (game, service, responses) = Make(path);
+        Assert.Equal(ConfigOrigin.Remote, Fetch(game, service, responses).RequestOrigin);
+        Assert.Equal("3,1", service.GetString("level_order"));
+
+        using var server = new LocalHttpServer();
+        server.AnswerBytes("config", bytes);
+        var (game2, service2, responses2) = Make(server.Url("config"));
+        Assert.Equal(ConfigOrigin.Remote, Fetch(game2, service2, responses2).RequestOrigin);
+        Assert.Equal("3,1", service2.GetString("level_order"));
+    }
+
+    [Theory]
+    [InlineData("ftp://example.com/config.json", "is a ftp: address; the remote configuration is read only from a file path or an http(s) address")]
+    [InlineData("javascript:alert(1)", "is a javascript: address")]
+    [InlineData("http://", "is not a complete http address")]
+    [InlineData("https:///config.json", "is not a complete https address")]
+    public void ASourceThatIsNeitherAFileNorAnHttpAddressIsNamedForWhatItIs(string source, string words)
+    {
+        Assert.Contains(words, RemoteConfigService.SourceProblem(source));
+        var (game, service, responses) = Make(source);
+        Assert.Equal(ConfigOrigin.Default, Fetch(game, service, responses).RequestOrigin);
+        var line = Assert.Single(_log, e => e.Message.StartsWith("Remote config fetch from"));
+        Assert.Contains(words, line.Message);
+        Assert.DoesNotContain("path", line.Message.Replace("a file path", ""));
+    }
+
+    [Fact]
+    public void AFilePathOrAnHttpAddressHasNoSourceProblem()
+    {
+        Assert.Null(RemoteConfigService.SourceProblem("config/remote.json"));
+        Assert.Null(RemoteConfigService.SourceProblem("C:\\games\\remote.json"));
+        Assert.Null(RemoteConfigService.SourceProblem("http://127.0.0.1:8080/config"));
+        Assert.Null(RemoteConfigService.SourceProblem("file:///etc/hostname"));
+    }
+
+    [Fact]
+    public void BytesThatAreNotTextAreSaidToBeSo()
+    {
+        var path = Path.Combine(_dir.FullName, "binary.json");
+        System.IO.File.WriteAllBytes(path, [0x7B, 0xC3, 0x28, 0xFF, 0x7D]);
+        var (game, service, responses) = Make(path);
+        Fetch(game, service, responses);
+        Assert.Contains(_log, e => e.Message.EndsWith("failed: the document is not UTF-8 text"));
     }
 
     [Fact]

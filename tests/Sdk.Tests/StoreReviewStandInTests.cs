@@ -105,4 +105,57 @@ public class StoreReviewStandInTests
         Assert.Equal(1, store.Requests);
         Assert.Equal(1, store.Launches);
     }
+
+    [Fact]
+    public void AfterShowingItsDialogTheStoreStaysQuietForALongWhileEvenInALaterRun()
+    {
+        var folder = Directory.CreateTempSubdirectory("store-review-").FullName;
+        try
+        {
+            var now = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+            var game = new GameHarness();
+            game.Open(MenuScene.BuildIndex);
+            var store = new StoreReviewStandIn(game.Runtime, folder, () => now) { RequestLatency = 0f };
+            Assert.False(store.LaunchReviewFlow(Ticket(game, store)).IsDone);
+            Assert.True(store.DialogVisible);
+            store.Dismiss();
+
+            now = now.AddDays(3);
+            var quiet = store.LaunchReviewFlow(Ticket(game, store));
+            Assert.True(quiet.IsDone);
+            Assert.Equal(ReviewErrorCode.NoError, quiet.Error);
+            Assert.False(store.DialogVisible);
+
+            // A new run of the game: the store remembers.
+            var later = new GameHarness();
+            later.Open(MenuScene.BuildIndex);
+            var again = new StoreReviewStandIn(later.Runtime, folder, () => now) { RequestLatency = 0f };
+            Assert.True(again.LaunchReviewFlow(Ticket(later, again)).IsDone);
+            Assert.Equal(1, again.QuietLaunches);
+
+            now = now.AddDays(again.QuietDays);
+            Assert.False(again.LaunchReviewFlow(Ticket(later, again)).IsDone);
+            Assert.True(again.DialogVisible);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void AStoreFileThatHoldsNoDateIsWarnedAboutAndTheDialogShows()
+    {
+        var folder = Directory.CreateTempSubdirectory("store-review-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, StoreReviewStandIn.StateFileName), "not a date \u0000");
+            var game = new GameHarness();
+            game.Open(MenuScene.BuildIndex);
+            var warnings = new List<string>();
+            game.Runtime.Log.AddSink(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); });
+            var store = new StoreReviewStandIn(game.Runtime, folder) { RequestLatency = 0f };
+            Assert.Contains(warnings, w => w.Contains("does not hold a date"));
+            store.LaunchReviewFlow(Ticket(game, store));
+            Assert.True(store.DialogVisible);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

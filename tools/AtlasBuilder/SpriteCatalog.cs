@@ -69,6 +69,16 @@ public static class SpriteCatalog
         new("heart_eyes", "1f60d"), new("star_struck", "1f929"), new("sunglasses", "1f60e"),
         new("scream", "1f631"), new("thinking", "1f914"), new("party_face", "1f973"), new("angry", "1f620"),
         new("wink", "1f609"), new("laugh", "1f602"), new("dizzy", "1f635"),
+
+        // more animals, food, tools and toys for the later levels
+        new("cat", "1f431"), new("mouse", "1f42d"), new("rabbit", "1f430"), new("monkey", "1f435"),
+        new("frog", "1f438"), new("bee", "1f41d"), new("butterfly", "1f98b"), new("ghost", "1f47b"),
+        new("bread", "1f35e"), new("cheese", "1f9c0"), new("carrot", "1f955"), new("tomato", "1f345"),
+        new("cherries", "1f352"), new("pineapple", "1f34d"), new("peach", "1f351"), new("cake", "1f382"),
+        new("donut", "1f369"), new("pizza", "1f355"), new("axe", "1fa93"), new("scissors", "2702"),
+        new("saw", "1fa9a"), new("magic_wand", "1fa84"), new("gem", "1f48e"), new("game_die", "1f3b2"),
+        new("camera", "1f4f7"), new("truck", "1f69a"), new("taxi", "1f695"), new("speedboat", "1f6a4"),
+        new("eyes", "1f440"), new("wave", "1f44b"), new("fist", "270a"), new("tennis", "1f3be"),
     ];
 
     /// <summary>Extra names that share another sprite's cell (alias, target).</summary>

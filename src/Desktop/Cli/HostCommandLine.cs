@@ -11,6 +11,11 @@ namespace PocketTrials.Desktop;
 /// </summary>
 public static class HostCommandLine
 {
+    /// <summary>The longest run asked for by --seconds (a day of game-loop time); a longer one would never end in practice.</summary>
+    public const double MaxRunSeconds = 86_400;
+    /// <summary>The most frames --frames may ask for: a day of frames at 60 a second.</summary>
+    public const int MaxRunFrames = (int)(MaxRunSeconds * 60);
+
     /// <summary>Parses <paramref name="args"/>; <paramref name="getEnv"/> reads environment variables (the default data folder).</summary>
     public static CommandLineResult Parse(string[] args, Func<string, string?>? getEnv = null)
     {
@@ -21,7 +26,7 @@ public static class HostCommandLine
         var level = new Option<int?>("--level") { Description = "Level to play, by its id (see --list-levels).", HelpName = "ID", CustomParser = r => ParseInt(r, "--level", min: 0) };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run.", HelpName = "N", CustomParser = r => ParseInt(r, "--seed", min: int.MinValue) };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no display needed); frames are stepped at exactly 1/60 s." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames.", HelpName = "N", CustomParser = r => ParseInt(r, "--frames", min: 1) };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames.", HelpName = "N", CustomParser = r => ParseInt(r, "--frames", min: 1, max: MaxRunFrames) };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game-loop time.", HelpName = "S", CustomParser = r => ParseSeconds(r, "--seconds") };
         var input = new Option<string>("--input") { Description = "Replay a script of timed pointer and key events (see README); frames are stepped at exactly 1/60 s.", HelpName = "FILE" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the final frame at exit (needs a display).", HelpName = "FILE" };
@@ -102,6 +107,7 @@ public static class HostCommandLine
             return "--gallery needs a display, and --headless runs without a window: drop --headless (under no display, run through xvfb-run).";
         if (o.Headless && o.Frames is null && o.Seconds is null && o.InputFile is null && !o.Bench && !o.ListLevels)
             return "--headless needs an end: give --frames, --seconds or --input.";
+        if (o.InputFile is not null && Directory.Exists(o.InputFile)) return $"--input: '{o.InputFile}' is a folder; give the replay script file inside it.";
         if (o.InputFile is not null && !File.Exists(o.InputFile)) return $"--input: the file '{o.InputFile}' does not exist.";
         foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--gallery", o.GalleryDir), ("--report", o.ReportFile) })
             if (path is not null && (path.Length == 0 || path.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
@@ -110,13 +116,15 @@ public static class HostCommandLine
             return $"--screenshot: '{o.Screenshot}' must name a .png file.";
         if (o.Scene is not null && o.Scene.Trim().Length == 0) return "--scene: give a scene name or build index.";
         if (o.RemoteConfig is not null && o.RemoteConfig.Trim().Length == 0) return "--remote-config: give a file path or an http(s) address.";
+        if (o.RemoteConfig is not null && Directory.Exists(o.RemoteConfig)) return $"--remote-config: '{o.RemoteConfig}' is a folder; give the configuration file inside it.";
+        if (o.RemoteConfig is not null && PocketTrials.Sdk.RemoteConfigService.SourceProblem(o.RemoteConfig) is { } source) return $"--remote-config: {source}.";
         return null;
     }
 
     private static CommandLineResult Usage(string message) =>
         CommandLineResult.Exit(CommandLineResult.UsageError, null, $"{message}{Environment.NewLine}Run with --help to see every option.");
 
-    private static int? ParseInt(ArgumentResult r, string name, int min)
+    private static int? ParseInt(ArgumentResult r, string name, int min, int max = int.MaxValue)
     {
         if (r.Tokens.Count == 0) { r.AddError($"{name} needs a value."); return null; }
         var text = r.Tokens[0].Value;
@@ -128,6 +136,11 @@ public static class HostCommandLine
         if (v < min)
         {
             r.AddError($"{name}: {v} is out of range (it must be at least {min}).");
+            return null;
+        }
+        if (v > max)
+        {
+            r.AddError($"{name}: {v} is out of range (at most {max}, a day of frames at 60 a second).");
             return null;
         }
         return v;
@@ -145,6 +158,11 @@ public static class HostCommandLine
         if (v <= 0)
         {
             r.AddError($"{name}: {text} must be more than 0.");
+            return null;
+        }
+        if (v > MaxRunSeconds)
+        {
+            r.AddError($"{name}: {text} is too long (at most {MaxRunSeconds} s, a day).");
             return null;
         }
         return v;

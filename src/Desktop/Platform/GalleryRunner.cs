@@ -56,6 +56,7 @@ internal static class GalleryRunner
                         Device = new DesktopDevice(_ => true),
                         // The shot's own set-up (a preference, say) before its scene opens, so the scene opens once.
                         BeforeOpen = shot.Prepare,
+                        SteppedFrames = true,
                     });
                     int frames = Math.Max(1, (int)Math.Round(shot.Seconds / GameSession.FixedFrame));
                     for (int i = 0; i < frames; i++)

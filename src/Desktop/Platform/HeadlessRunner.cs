@@ -15,6 +15,7 @@ public static class HeadlessRunner
         {
             Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
             Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Log = log,
+            SteppedFrames = true,
         });
         var limit = FrameLimit.For(o, session.Replay);
         var ending = "completed";

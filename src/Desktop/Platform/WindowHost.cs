@@ -35,7 +35,8 @@ internal static class WindowHost
         device.Vibrated += shake.Trigger;
         var starting = Task.Run(() => StartGame(o, log, assets, replay, device));
         Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        var placement = WindowPlacementKeeper.Load(o.DataDir, log.WriteLine);
+        Raylib.InitWindow(placement.OpenWidth, placement.OpenHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("error: the window could not be opened.");
@@ -45,7 +46,9 @@ internal static class WindowHost
         }
         try
         {
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            WindowIcon.Set(assets, log.WriteLine);
+            placement.Apply();
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back"
             var (startedAudio, startedSession) = starting.GetAwaiter().GetResult();
             using var audio = startedAudio;
@@ -72,7 +75,7 @@ internal static class WindowHost
                         fps = rt.Time.TargetFrameRate;
                         Raylib.SetTargetFPS(fps);
                     }
-                    if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                    if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullScreen();
                     box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                     // A replay owns the input: the live mouse must not change a repeatable run.
@@ -123,6 +126,7 @@ internal static class WindowHost
         }
         finally
         {
+            placement.Save();
             Raylib.CloseWindow();
         }
     }
@@ -137,6 +141,7 @@ internal static class WindowHost
             {
                 Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
                 Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
+                SteppedFrames = o.FixedStep,
             });
             // The draw list of the opening scene, once: its drawing code compiles here, not in the first frame.
             session.Runtime.Render();

@@ -7,15 +7,22 @@ namespace PocketTrials.Desktop;
 /// Plays a replay script into an <see cref="InputState"/>, frame by frame. A press and its release
 /// never land in the same frame (the engine would miss the press): a release that comes too soon
 /// waits for the next frame, and what follows it on the same pointer or key waits behind it.
+/// <para>
+/// Each channel (the pointer, each key) keeps its own queue in time order, so a frame looks only at the
+/// head of each channel: a long script, or a backlog of events waiting behind a release, costs each frame
+/// the events it plays, not the events still waiting.
+/// </para>
 /// </summary>
 public sealed class ReplayPlayer
 {
     private const double Epsilon = 1e-9;
 
-    private readonly List<Pending> _queue = new();
+    // What waits on each channel, earliest first (ties in queueing order).
+    private readonly Dictionary<int, PriorityQueue<Pending, (double Time, long Sequence)>> _channels = new();
     // Reused every frame: which pointer/key channels wait this frame, and which already changed.
     private readonly HashSet<int> _blocked = new();
     private readonly HashSet<int> _changed = new();
+    private int _waiting;
     private readonly Func<string, Vector2?> _resolve;
     private readonly Action<string> _error;
     private long _sequence;
@@ -37,7 +44,7 @@ public sealed class ReplayPlayer
     /// <summary>Time at which the script is over.</summary>
     public double Duration { get; }
     /// <summary>Nothing is left to play.</summary>
-    public bool Finished => _queue.Count == 0;
+    public bool Finished => _waiting == 0;
 
     /// <summary>
     /// Applies every event due by <paramref name="frameTime"/> (the game-loop time the coming frame
@@ -50,20 +57,30 @@ public sealed class ReplayPlayer
         var changedThisFrame = _changed;
         blocked.Clear();
         changedThisFrame.Clear();
-        for (int i = 0; i < _queue.Count;)
+        while (NextDue(frameTime) is var (channel, p) && p is not null)
         {
-            var p = _queue[i];
-            if (p.Time > frameTime + Epsilon) break;
             bool transition = IsTransition(p);
-            if (blocked.Contains(p.Channel) || p.MinFrame > _frame || (transition && changedThisFrame.Contains(p.Channel)))
+            if (p.MinFrame > _frame || (transition && changedThisFrame.Contains(channel)))
             {
-                blocked.Add(p.Channel);
-                i++;
+                blocked.Add(channel); // it and everything behind it on this channel wait for the next frame
                 continue;
             }
-            _queue.RemoveAt(i);
-            if (Run(p, input, frameTime) && transition) changedThisFrame.Add(p.Channel);
+            _channels[channel].Dequeue();
+            _waiting--;
+            if (Run(p, input, frameTime) && transition) changedThisFrame.Add(channel);
         }
+    }
+
+    /// <summary>The earliest event due by <paramref name="frameTime"/> at the head of a channel not blocked this frame.</summary>
+    private (int Channel, Pending? Event) NextDue(double frameTime)
+    {
+        (int, Pending?) best = (0, null);
+        foreach (var (channel, queue) in _channels)
+        {
+            if (_blocked.Contains(channel) || !queue.TryPeek(out var head, out _) || head.Time > frameTime + Epsilon) continue;
+            if (best.Item2 is not { } b || head.Time < b.Time || (head.Time == b.Time && head.Sequence < b.Sequence)) best = (channel, head);
+        }
+        return best;
     }
 
     private bool Run(Pending p, InputState input, double now)
@@ -112,9 +129,9 @@ public sealed class ReplayPlayer
         }
         Vector2? found;
         try { found = _resolve(e.Target); }
-        catch (Exception ex) { found = null; _error($"Replay line {e.Line}: looking up '{e.Target}' failed ({ex.Message}); event skipped."); point = default; return false; }
+        catch (Exception ex) { found = null; _error($"Replay line {e.Line}: looking up '{ReplayScript.Echo(e.Target)}' failed ({ex.Message}); event skipped."); point = default; return false; }
         if (found is { } f) { point = f; return true; }
-        _error($"Replay line {e.Line}: no object named '{e.Target}' at {e.Time:0.###} s; event skipped.");
+        _error($"Replay line {e.Line}: no object named '{ReplayScript.Echo(e.Target)}' at {e.Time:0.###} s; event skipped.");
         point = default;
         return false;
     }
@@ -130,9 +147,9 @@ public sealed class ReplayPlayer
     private void Enqueue(Pending p)
     {
         p = p with { Sequence = _sequence++ };
-        int i = _queue.Count;
-        while (i > 0 && _queue[i - 1].Time > p.Time) i--;
-        _queue.Insert(i, p);
+        if (!_channels.TryGetValue(p.Channel, out var queue)) _channels[p.Channel] = queue = new();
+        queue.Enqueue(p, (p.Time, p.Sequence));
+        _waiting++;
     }
 
     /// <summary>A queued event, or the release (pointer when Key.None) that a tap, key or hold owes.</summary>

@@ -15,6 +15,10 @@ public sealed class ReplayScript
 {
     /// <summary>Seconds a tap lasts when the line gives none.</summary>
     public const double DefaultTapHold = 0.1;
+    /// <summary>Latest time and longest hold a line may give: a day, the longest run the command line allows.</summary>
+    public const double MaxSeconds = HostCommandLine.MaxRunSeconds;
+    /// <summary>A point this far outside the reference screen is a typing slip, not a place to touch.</summary>
+    public const double MaxCoordinate = 100_000;
 
     private ReplayScript(IReadOnlyList<ReplayEvent> events) => Events = events;
 
@@ -24,6 +28,10 @@ public sealed class ReplayScript
     /// <summary>Time at which the last event (including its hold) is over.</summary>
     public double Duration => Events.Count == 0 ? 0 : Events.Max(e => e.Time + (e.Action is ReplayAction.Tap or ReplayAction.Hold ? e.Hold : 0));
 
+    /// <summary>Longest piece of a line echoed back in a message: a bad line may be a megabyte long.</summary>
+    public const int MaxEcho = 40;
+
+    /// <summary>Reads a script file; a file that is not text throws <see cref="ReplayParseException"/> at its first such line.</summary>
     public static ReplayScript Load(string path) => Parse(File.ReadAllText(path));
 
     /// <summary>Reads a script; a line that cannot be read throws <see cref="ReplayParseException"/> naming it.</summary>
@@ -33,6 +41,8 @@ public sealed class ReplayScript
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
+            if (lines[i].Contains('\0'))
+                throw new ReplayParseException(i + 1, "this is not text (it holds zero bytes): a replay script is a text file, one event a line.");
             var tokens = Tokenize(lines[i].TrimEnd('\r'), i + 1);
             if (tokens.Count == 0) continue;
             events.Add(ParseLine(tokens, i + 1));
@@ -45,7 +55,8 @@ public sealed class ReplayScript
     private static ReplayEvent ParseLine(List<string> t, int line)
     {
         var time = Number(t[0], line, "time");
-        if (time < 0) throw new ReplayParseException(line, $"the time {t[0]} is negative.");
+        if (time < 0) throw new ReplayParseException(line, $"the time {Echo(t[0])} is negative.");
+        if (time > MaxSeconds) throw new ReplayParseException(line, $"the time {Echo(t[0])} is later than {MaxSeconds} s (a day), the longest run.");
         if (t.Count < 2) throw new ReplayParseException(line, "an event name must follow the time.");
         var name = t[1].ToLowerInvariant();
         var args = t.Skip(2).ToList();
@@ -82,7 +93,7 @@ public sealed class ReplayScript
                 Expect(args, 2, line, name);
                 return new ReplayEvent(line, time, ReplayAction.Hold) { Key = KeyName(args[0], line), Hold = Positive(args[1], line, "seconds") };
             default:
-                throw new ReplayParseException(line, $"unknown event '{t[1]}' (expected down, move, up, tap, key or hold).");
+                throw new ReplayParseException(line, $"unknown event '{Echo(t[1])}' (expected down, move, up, tap, key or hold).");
         }
     }
 
@@ -96,29 +107,49 @@ public sealed class ReplayScript
             return e => e with { Target = target };
         }
         if (args.Count < 2) throw new ReplayParseException(line, $"{ev} needs a point X Y or an object @Name.");
-        var x = Number(args[0], line, "X");
-        var y = Number(args[1], line, "Y");
+        var x = Coordinate(args[0], line, "X");
+        var y = Coordinate(args[1], line, "Y");
         used = 2;
         return e => e with { Position = new Vector2((float)x, (float)y) };
     }
 
     private static void Expect(List<string> args, int used, int line, string ev)
     {
-        if (args.Count > used) throw new ReplayParseException(line, $"unexpected '{args[used]}' after {ev}.");
+        if (args.Count > used) throw new ReplayParseException(line, $"unexpected '{Echo(args[used])}' after {ev}.");
     }
 
     private static double Number(string text, int line, string what)
     {
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
-            throw new ReplayParseException(line, $"{what} '{text}' is not a number.");
+            throw new ReplayParseException(line, $"{what} '{Echo(text)}' is not a number.");
         return v;
     }
 
+    /// <summary>A hold in seconds: more than 0, at most <see cref="MaxSeconds"/>.</summary>
     private static double Positive(string text, int line, string what)
     {
         var v = Number(text, line, what);
-        if (v <= 0) throw new ReplayParseException(line, $"{what} {text} must be more than 0.");
+        if (v <= 0) throw new ReplayParseException(line, $"{what} {Echo(text)} must be more than 0.");
+        if (v > MaxSeconds) throw new ReplayParseException(line, $"{what} {Echo(text)} is longer than {MaxSeconds} s (a day), the longest run.");
         return v;
+    }
+
+    private static double Coordinate(string text, int line, string what)
+    {
+        var v = Number(text, line, what);
+        if (Math.Abs(v) > MaxCoordinate)
+            throw new ReplayParseException(line, $"{what} {Echo(text)} is far outside the 1920 x 1080 screen (at most {MaxCoordinate} pixels either way).");
+        return v;
+    }
+
+    /// <summary>A piece of the script as a message may quote it: cut to <see cref="MaxEcho"/> characters, anything unprintable shown as "?".</summary>
+    public static string Echo(string text)
+    {
+        var cut = text.Length > MaxEcho ? text[..MaxEcho] : text;
+        var sb = new System.Text.StringBuilder(cut.Length + 32);
+        foreach (var c in cut) sb.Append(char.IsControl(c) || c == '\uFFFD' || char.IsSurrogate(c) ? '?' : c);
+        if (text.Length > MaxEcho) sb.Append($"... ({text.Length} characters)");
+        return sb.ToString();
     }
 
     /// <summary>A key by its name in <see cref="Key"/> (any case); digits 0-9, "esc" and "return" also work.</summary>
@@ -131,7 +162,7 @@ public sealed class ReplayScript
         // Enum.TryParse also takes numbers; only names are keys here.
         if (!char.IsAsciiDigit(s[0]) && s[0] != '-' && Enum.TryParse<Key>(text, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key))
             return key;
-        throw new ReplayParseException(line, $"unknown key '{text}'.");
+        throw new ReplayParseException(line, $"unknown key '{Echo(text)}'.");
     }
 
     private static List<string> Tokenize(string line, int number)

@@ -40,7 +40,8 @@ internal static class EngineServices
     {
         try
         {
-            if (!rt.Prefs.Save()) log?.WriteLine("warning: the preferences could not be saved at exit.");
+            // With saving off the store already said why, once.
+            if (!rt.Prefs.Save() && !rt.Prefs.SavingOff) log?.WriteLine("warning: the preferences could not be saved at exit.");
         }
         catch (Exception e) { log?.WriteLine($"warning: saving the preferences failed: {e.Message}"); }
         rt.Prefs.Dispose();

@@ -17,12 +17,16 @@ public sealed class GameSession : IDisposable
     private readonly HostLog? _hostLog;
     private bool _disposed;
 
-    private GameSession(GameRuntime runtime, ReplayPlayer? replay, HostLog? hostLog)
+    private GameSession(GameRuntime runtime, ReplayPlayer? replay, HostLog? hostLog, PocketTrials.Sdk.SteppedClock? clock)
     {
         Runtime = runtime;
         Replay = replay;
         _hostLog = hostLog;
+        _clock = clock;
     }
+
+    /// <summary>The stand-ins' clock when frames are stepped; null when they run on real time.</summary>
+    private readonly PocketTrials.Sdk.SteppedClock? _clock;
 
     public GameRuntime Runtime { get; }
     public ReplayPlayer? Replay { get; }
@@ -49,6 +53,12 @@ public sealed class GameSession : IDisposable
         public IAudioBackend? Audio { get; init; }
         /// <summary>Also receives every console line (stderr and game.log).</summary>
         public HostLog? Log { get; init; }
+        /// <summary>
+        /// Frames are stepped at <see cref="FixedFrame"/> (headless, replay, gallery): the stand-ins then wait
+        /// on a clock stepped with the frames instead of real time, so their latencies last as long in game
+        /// time as for a player and one script gives one run.
+        /// </summary>
+        public bool SteppedFrames { get; init; }
         /// <summary>Runs after the game is installed, just before its first scene opens (a gallery shot sets preferences here).</summary>
         public Action<GameRuntime>? BeforeOpen { get; init; }
     }
@@ -63,12 +73,13 @@ public sealed class GameSession : IDisposable
         setup.Log?.Attach(rt.Log);
         rt.Atlas = SpriteAtlas.Load(setup.Assets.AtlasJson, rt.Log);
         EngineServices.Wire(rt, setup);
-        WireGameServices(rt, setup);
+        var clock = setup.SteppedFrames ? new PocketTrials.Sdk.SteppedClock { OnCallbackFault = rt.Log.Error } : null;
+        WireGameServices(rt, setup, clock ?? PocketTrials.Sdk.StandInClock.RealTime);
 
         if (setup.RenderTest)
         {
             RenderTestScene.Install(rt);
-            return new GameSession(rt, setup.Replay is null ? null : new ReplayPlayer(setup.Replay, name => LocateObject(rt, name), m => rt.Log.Error(m)), setup.Log);
+            return new GameSession(rt, setup.Replay is null ? null : new ReplayPlayer(setup.Replay, name => LocateObject(rt, name), m => rt.Log.Error(m)), setup.Log, clock);
         }
 
         var options = new GameOptions { StartScene = setup.Scene, LevelId = setup.LevelId, RemoteConfigSource = setup.RemoteConfig };
@@ -82,7 +93,7 @@ public sealed class GameSession : IDisposable
             throw new UsageException(UnknownSceneMessage(rt, scene));
 
         ReplayPlayer? replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay, name => LocateObject(rt, name), m => rt.Log.Error(m));
-        var session = new GameSession(rt, replay, setup.Log);
+        var session = new GameSession(rt, replay, setup.Log, clock);
         if (setup.BeforeOpen is { } beforeOpen)
         {
             try { beforeOpen(rt); }
@@ -93,35 +104,40 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The outside services the game reaches through its platform interfaces: desktop stand-ins.</summary>
-    private static void WireGameServices(GameRuntime rt, Setup setup)
+    private static void WireGameServices(GameRuntime rt, Setup setup, PocketTrials.Sdk.StandInClock clock)
     {
+        // Ad draws follow the run's seed, so a seeded run fills and earns the same every time.
+        PocketTrials.Sdk.AdNetworkSettings AdSettings() => new() { Clock = clock, Seed = setup.Seed };
         var services = GameServices.For(rt);
         services.DataFolder = setup.DataDir;
         var source = setup.RemoteConfig ?? Path.Combine(setup.Assets.Root, "config", "remote-config.json");
         services.RemoteConfig = new PocketTrials.Sdk.RemoteConfigService(rt, source, setup.DataDir);
-        services.StoreReview = new PocketTrials.Sdk.StoreReviewStandIn(rt);
-        var plugin = new PocketTrials.Sdk.DevicePluginStandIn(setup.DataDir);
+        services.StoreReview = new PocketTrials.Sdk.StoreReviewStandIn(rt, setup.DataDir);
+        var plugin = new PocketTrials.Sdk.DevicePluginStandIn(setup.DataDir, clock: clock);
         services.DevicePlugin = plugin;
-        services.Max = new PocketTrials.Sdk.MaxSdkStandIn(rt);
-        services.MobileAds = new PocketTrials.Sdk.MobileAdsStandIn(rt);
+        services.Max = new PocketTrials.Sdk.MaxSdkStandIn(rt, AdSettings());
+        services.MobileAds = new PocketTrials.Sdk.MobileAdsStandIn(rt, AdSettings());
         services.Toast = new PocketTrials.Sdk.ToastStandIn(rt);
-        services.InGameAds = new PocketTrials.Sdk.InGameAdStandIn(rt);
+        services.InGameAds = new PocketTrials.Sdk.InGameAdStandIn(rt, AdSettings());
         services.Watchdog = new PocketTrials.Sdk.WatchdogStandIn(rt, plugin.LogError);
         PocketTrials.Sdk.AdOverlay.Ensure(rt);
-        var analyticsLog = new PocketTrials.Sdk.AnalyticsEventLog(setup.DataDir);
+        var analyticsLog = new PocketTrials.Sdk.AnalyticsEventLog(setup.DataDir, clock);
         services.AppMetrica = new PocketTrials.Sdk.AppMetricaStandIn(analyticsLog);
         services.Firebase = new PocketTrials.Sdk.FirebaseAnalyticsStandIn(analyticsLog);
         services.Adjust = new PocketTrials.Sdk.AdjustStandIn(analyticsLog);
         services.GameAnalytics = new PocketTrials.Sdk.GameAnalyticsStandIn(analyticsLog);
         services.NetworkSettings = new PocketTrials.Sdk.NetworkSettingsLauncher();
+        services.Camera = new PocketTrials.Sdk.DeviceCameraStandIn(rt);
         var region = PocketTrials.Sdk.ConsentSdkSettings.ParseRegion(Environment.GetEnvironmentVariable(PocketTrials.Sdk.ConsentSdkSettings.RegionVariable));
-        services.Consent = new PocketTrials.Sdk.ConsentSdkStandIn(rt, new PocketTrials.Sdk.ConsentSdkSettings { Region = region ?? PocketTrials.Sdk.ConsentRegion.OutsideEea });
+        services.Consent = new PocketTrials.Sdk.ConsentSdkStandIn(rt, new PocketTrials.Sdk.ConsentSdkSettings { Region = region ?? PocketTrials.Sdk.ConsentRegion.OutsideEea, Clock = clock });
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (replay events due by then first), then fills the draw list.</summary>
     public void Step(double realSeconds)
     {
         Replay?.Apply(Runtime.Input, Seconds + realSeconds);
+        // The stand-ins' work due by the end of this frame is done and handed over before the frame runs.
+        _clock?.Advance(realSeconds);
         Runtime.Step((float)realSeconds);
         Frames++;
         Seconds += realSeconds;

@@ -25,7 +25,8 @@ public sealed class HostLog : IDisposable
             Directory.CreateDirectory(dataDir);
             var path = Path.Combine(dataDir, FileName);
             if (File.Exists(path)) File.Move(path, Path.Combine(dataDir, PreviousFileName), overwrite: true);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            // The old log was moved away: CreateNew refuses whatever appears at its name meanwhile, a link included.
+            _file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
             FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -97,14 +97,9 @@ public sealed record RunReport
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>Writes the report through a temporary file and a rename, so a reader never sees half of it.</summary>
-    public void Write(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, ToJson() + "\n", new UTF8Encoding(false));
-        File.Move(temp, full, overwrite: true);
-    }
+    /// <summary>
+    /// Writes the report through an exclusively created temporary file and a rename, so a reader never sees
+    /// half of it and nothing planted beside the report is written through.
+    /// </summary>
+    public void Write(string path) => AtomicFile.WriteText(path, ToJson() + "\n");
 }

@@ -4,12 +4,15 @@ namespace PocketTrials.Engine;
 
 /// <summary>
 /// A named animation of one object: keyframe tracks on its local position, local scale, z rotation,
-/// colour and alpha, a sprite frame sequence, and events that call methods by name. An <see cref="Animator"/>
-/// plays it. Tracks left empty are not touched, so a clip that only scales leaves the position to tweens.
+/// colour, alpha and image fill, a sprite frame sequence, and events that call methods by name on it;
+/// and the same kinds of tracks on objects below it by path (<see cref="Child"/>), so one clip can move
+/// several pieces together. An <see cref="Animator"/> plays it. Tracks left empty are not touched, so a
+/// clip that only scales leaves the position to tweens.
 /// </summary>
 public sealed class AnimationClip
 {
     private readonly List<AnimationEvent> _events = new();
+    private readonly List<ObjectTracks> _children = new();
     private Sprite[] _frames = [];
     private float? _length;
 
@@ -24,16 +27,24 @@ public sealed class AnimationClip
     /// <summary>Whether the clip starts over at its end; otherwise it holds its last pose.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The tracks on the animated object itself.</summary>
+    public ObjectTracks Self { get; } = new("");
+
     /// <summary>Local position (relative: an offset from the rest position).</summary>
-    public AnimationTrack<Vector3> LocalPosition { get; } = new(Vector3.Lerp);
+    public AnimationTrack<Vector3> LocalPosition => Self.LocalPosition;
     /// <summary>Local scale (relative: a factor of the rest scale).</summary>
-    public AnimationTrack<Vector3> LocalScale { get; } = new(Vector3.Lerp);
+    public AnimationTrack<Vector3> LocalScale => Self.LocalScale;
     /// <summary>Rotation about z in degrees (relative: added to the rest angle).</summary>
-    public AnimationTrack<float> RotationZ { get; } = new(static (a, b, t) => a + (b - a) * t);
+    public AnimationTrack<float> RotationZ => Self.RotationZ;
     /// <summary>Colour of the object's renderer or UI graphic.</summary>
-    public AnimationTrack<Color> Color { get; } = new(Engine.Color.Lerp);
+    public AnimationTrack<Color> Color => Self.Color;
     /// <summary>Alpha of the object's renderer or UI graphic (applied after <see cref="Color"/>).</summary>
-    public AnimationTrack<float> Alpha { get; } = new(static (a, b, t) => a + (b - a) * t);
+    public AnimationTrack<float> Alpha => Self.Alpha;
+    /// <summary>Fill amount of the object's <see cref="Image"/>, 0..1 (a paint layer filling, a bar emptying).</summary>
+    public AnimationTrack<float> FillAmount => Self.FillAmount;
+
+    /// <summary>The tracks on objects below the animated one, in the order they were first asked for.</summary>
+    public IReadOnlyList<ObjectTracks> Children => _children;
 
     /// <summary>Sprites shown in turn at <see cref="FrameRate"/> (empty: the sprite is not animated).</summary>
     public IReadOnlyList<Sprite> Frames => _frames;
@@ -48,8 +59,8 @@ public sealed class AnimationClip
         get
         {
             if (_length is { } l) return l;
-            var end = Math.Max(LocalPosition.EndTime, LocalScale.EndTime);
-            end = Math.Max(end, Math.Max(RotationZ.EndTime, Math.Max(Color.EndTime, Alpha.EndTime)));
+            var end = Self.EndTime;
+            foreach (var child in _children) end = Math.Max(end, child.EndTime);
             if (_frames.Length > 0) end = Math.Max(end, _frames.Length / FrameRate);
             foreach (var e in _events) end = Math.Max(end, e.Time);
             return end;
@@ -62,6 +73,23 @@ public sealed class AnimationClip
     public AnimationClip AddRotation(float time, float degrees, KeyInterpolation how = KeyInterpolation.Linear) { RotationZ.Add(time, degrees, how); return this; }
     public AnimationClip AddColor(float time, Color value, KeyInterpolation how = KeyInterpolation.Linear) { Color.Add(time, value, how); return this; }
     public AnimationClip AddAlpha(float time, float alpha, KeyInterpolation how = KeyInterpolation.Linear) { Alpha.Add(time, alpha, how); return this; }
+    public AnimationClip AddFill(float time, float amount, KeyInterpolation how = KeyInterpolation.Linear) { FillAmount.Add(time, amount, how); return this; }
+
+    /// <summary>
+    /// The tracks on the object at <paramref name="path"/> below the animated one: names of children
+    /// separated by '/', such as "Glass1" or "Cups/Glass2" (made on first use; asked again, the same tracks).
+    /// </summary>
+    public ObjectTracks Child(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (path.Length == 0 || path[0] == '/' || path[^1] == '/' || path.Contains("//", StringComparison.Ordinal))
+            throw new ArgumentException($"'{path}' is not a path of child names such as \"Cups/Glass2\".", nameof(path));
+        foreach (var c in _children)
+            if (c.Path == path) return c;
+        var tracks = new ObjectTracks(path);
+        _children.Add(tracks);
+        return tracks;
+    }
 
     /// <summary>Shows <paramref name="frames"/> in turn, <paramref name="fps"/> a second.</summary>
     public AnimationClip SetFrames(IReadOnlyList<Sprite> frames, float fps)
@@ -83,9 +111,6 @@ public sealed class AnimationClip
         _events.Insert(i, new AnimationEvent(time, methodName));
         return this;
     }
-
-    /// <summary>Whether any track animates the object's colour or alpha.</summary>
-    internal bool AnimatesColor => !Color.IsEmpty || !Alpha.IsEmpty;
 
     // ---------------------------------------------------------------- presets
 

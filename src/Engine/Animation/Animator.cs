@@ -10,7 +10,10 @@ namespace PocketTrials.Engine;
 /// apply on top of it, and <see cref="Rebind"/> returns to it.
 /// <para>
 /// Colour and alpha tracks drive the object's <see cref="Renderer"/>, else its first <see cref="IColorTarget"/>
-/// (UI graphics); frame tracks drive its <see cref="SpriteRenderer"/>, else its first <see cref="ISpriteTarget"/>.
+/// (UI graphics); fill tracks drive its <see cref="Image"/>; frame tracks drive its <see cref="SpriteRenderer"/>,
+/// else its first <see cref="ISpriteTarget"/>. A clip's tracks on objects below this one (by path) are bound
+/// when a state plays: each path is looked up under this object then (a missing one is reported once and
+/// skipped), and an object's rest pose is taken the first time a clip binds it.
 /// Boolean parameters with transitions (<see cref="AddBoolTransition"/>) switch states.
 /// </para>
 /// </summary>
@@ -31,13 +34,36 @@ public sealed class Animator : Behaviour
     private bool _defaultPlayed;
 
     private bool _restCaptured;
-    private Vector3 _restPosition;
-    private Vector3 _restScale;
-    private Vector3 _restEuler;
-    private Color _restColor;
+    private RestPose _rest;
     private Sprite? _restSprite;
     private Component? _colorTarget;
     private Component? _spriteTarget;
+    private Image? _fillTarget;
+
+    // Objects below this one that clips animate by path: bound once per clip, their rest pose taken when first bound.
+    private readonly Dictionary<AnimationClip, ChildBinding[]> _childBindings = new();
+    private readonly Dictionary<Transform, RestPose> _childRest = new();
+    private readonly HashSet<(AnimationClip, string)> _reportedPaths = new();
+    private ChildBinding[] _children = [];
+
+    /// <summary>What an object looked like before it was first animated.</summary>
+    private struct RestPose
+    {
+        public Vector3 Position, Scale, Euler;
+        public Color Color;
+        public float Fill;
+    }
+
+    /// <summary>One animated object below this one: its tracks, the object found at their path and what they drive on it.</summary>
+    private sealed class ChildBinding
+    {
+        public required ObjectTracks Tracks;
+        public Transform? Target;
+        public Component? ColorTarget;
+        public Image? FillTarget;
+        public RestPose Rest;
+        public bool Live => Target is { GameObject.IsDestroyed: false };
+    }
 
     /// <summary>State played on the first enable (when set and registered).</summary>
     public string? DefaultState { get; set; }
@@ -90,6 +116,7 @@ public sealed class Animator : Behaviour
         CaptureRest();
         CurrentState = stateName;
         _clip = clip;
+        BindChildren(clip);
         _time = float.IsFinite(normalizedTime) ? Math.Clamp(normalizedTime, 0f, 1f) * clip.Length : 0f;
         _endReached = false;
         _playSerial++;
@@ -110,6 +137,7 @@ public sealed class Animator : Behaviour
         {
             CurrentState = state;
             _clip = clip;
+            BindChildren(clip);
         }
         _time = 0f;
         _endReached = false;
@@ -203,61 +231,96 @@ public sealed class Animator : Behaviour
     {
         if (_restCaptured) return;
         _restCaptured = true;
-        var t = Transform;
-        _restPosition = t.LocalPosition;
-        _restScale = t.LocalScale;
-        _restEuler = t.LocalEulerAngles;
-        if (ColorTarget() is { } c) _restColor = GetColor(c);
+        _rest = Capture(Transform, ColorTarget(), FillTarget());
         if (SpriteTarget() is { } s) _restSprite = GetSprite(s);
+    }
+
+    private static RestPose Capture(Transform t, Component? colorTarget, Image? fill) => new()
+    {
+        Position = t.LocalPosition,
+        Scale = t.LocalScale,
+        Euler = t.LocalEulerAngles,
+        Color = colorTarget is null ? default : GetColor(colorTarget),
+        Fill = fill?.FillAmount ?? 0f,
+    };
+
+    /// <summary>Finds (again, where one was lost) the objects the clip animates by path and takes the rest pose of new ones.</summary>
+    private void BindChildren(AnimationClip clip)
+    {
+        var tracks = clip.Children;
+        if (tracks.Count == 0) { _children = []; return; }
+        if (!_childBindings.TryGetValue(clip, out var bindings) || bindings.Length != tracks.Count)
+        {
+            var old = bindings;
+            bindings = new ChildBinding[tracks.Count];
+            for (int i = 0; i < tracks.Count; i++)
+                bindings[i] = old is not null && i < old.Length && old[i].Tracks == tracks[i] ? old[i] : new ChildBinding { Tracks = tracks[i] };
+            _childBindings[clip] = bindings;
+        }
+        foreach (var b in bindings)
+        {
+            if (b.Live) continue;
+            b.Target = Transform.Find(b.Tracks.Path);
+            if (b.Target is null)
+            {
+                if (_reportedPaths.Add((clip, b.Tracks.Path)))
+                    Runtime.Log.Warning($"Clip '{clip.Name}' on '{Name}' animates '{b.Tracks.Path}', which is not below it.");
+                continue;
+            }
+            Component? color = null;
+            b.ColorTarget = FindTarget<Renderer, IColorTarget>(b.Target.GameObject, ref color);
+            b.FillTarget = b.Target.GameObject.GetComponent<Image>();
+            if (!_childRest.TryGetValue(b.Target, out b.Rest))
+            {
+                b.Rest = Capture(b.Target, b.ColorTarget, b.FillTarget);
+                _childRest[b.Target] = b.Rest;
+            }
+        }
+        _children = bindings;
     }
 
     private void RestoreRest()
     {
         if (!_restCaptured) return;
-        bool position = false, scale = false, rotation = false, color = false, sprite = false;
+        bool position = false, scale = false, rotation = false, color = false, sprite = false, fill = false;
         foreach (var clip in _states.Values)
         {
-            position |= !clip.LocalPosition.IsEmpty;
-            scale |= !clip.LocalScale.IsEmpty;
-            rotation |= !clip.RotationZ.IsEmpty;
-            color |= clip.AnimatesColor;
+            var self = clip.Self;
+            position |= !self.LocalPosition.IsEmpty;
+            scale |= !self.LocalScale.IsEmpty;
+            rotation |= !self.RotationZ.IsEmpty;
+            color |= self.AnimatesColor;
+            fill |= !self.FillAmount.IsEmpty;
             sprite |= clip.Frames.Count > 0;
         }
         var t = Transform;
-        if (position) t.LocalPosition = _restPosition;
-        if (scale) t.LocalScale = _restScale;
-        if (rotation) t.LocalEulerAngles = _restEuler;
-        if (color && ColorTarget() is { } c) SetColor(c, _restColor);
+        if (position) t.LocalPosition = _rest.Position;
+        if (scale) t.LocalScale = _rest.Scale;
+        if (rotation) t.LocalEulerAngles = _rest.Euler;
+        if (color && ColorTarget() is { } c) SetColor(c, _rest.Color);
+        if (fill && FillTarget() is { } f) f.FillAmount = _rest.Fill;
         if (sprite && SpriteTarget() is { } s) SetSprite(s, _restSprite);
+
+        foreach (var bindings in _childBindings.Values)
+            foreach (var b in bindings)
+                if (b.Live) Restore(b.Tracks, b.Target!, b.ColorTarget, b.FillTarget, b.Rest);
+    }
+
+    private static void Restore(ObjectTracks tracks, Transform t, Component? colorTarget, Image? fill, in RestPose rest)
+    {
+        if (!tracks.LocalPosition.IsEmpty) t.LocalPosition = rest.Position;
+        if (!tracks.LocalScale.IsEmpty) t.LocalScale = rest.Scale;
+        if (!tracks.RotationZ.IsEmpty) t.LocalEulerAngles = rest.Euler;
+        if (tracks.AnimatesColor && colorTarget is { IsDestroyed: false }) SetColor(colorTarget, rest.Color);
+        if (!tracks.FillAmount.IsEmpty && fill is { IsDestroyed: false }) fill.FillAmount = rest.Fill;
     }
 
     private void Apply()
     {
         var clip = _clip!;
         var time = _time;
-        var t = Transform;
-        if (!clip.LocalPosition.IsEmpty)
-        {
-            var v = clip.LocalPosition.Sample(time);
-            t.LocalPosition = clip.LocalPosition.Relative ? _restPosition + v : v;
-        }
-        if (!clip.LocalScale.IsEmpty)
-        {
-            var v = clip.LocalScale.Sample(time);
-            t.LocalScale = clip.LocalScale.Relative ? _restScale * v : v;
-        }
-        if (!clip.RotationZ.IsEmpty)
-        {
-            var z = clip.RotationZ.Sample(time);
-            var e = t.LocalEulerAngles;
-            t.LocalEulerAngles = new Vector3(e.X, e.Y, clip.RotationZ.Relative ? _restEuler.Z + z : z);
-        }
-        if (clip.AnimatesColor && ColorTarget() is { } target)
-        {
-            var color = clip.Color.IsEmpty ? GetColor(target) : clip.Color.Sample(time);
-            if (!clip.Alpha.IsEmpty) color = color.WithAlpha(clip.Alpha.Sample(time));
-            SetColor(target, color);
-        }
+        ApplyTracks(clip.Self, time, Transform, clip.Self.AnimatesColor ? ColorTarget() : null,
+            clip.Self.FillAmount.IsEmpty ? null : FillTarget(), _rest);
         var frames = clip.Frames;
         if (frames.Count > 0 && SpriteTarget() is { } st)
         {
@@ -265,18 +328,63 @@ public sealed class Animator : Behaviour
             index = clip.Loop ? ((index % frames.Count) + frames.Count) % frames.Count : Math.Clamp(index, 0, frames.Count - 1);
             SetSprite(st, frames[index]);
         }
+        var children = _children;
+        for (int i = 0; i < children.Length; i++)
+        {
+            var b = children[i];
+            if (!b.Live) continue;
+            ApplyTracks(b.Tracks, time, b.Target!, b.ColorTarget is { IsDestroyed: false } c ? c : null,
+                b.FillTarget is { IsDestroyed: false } f ? f : null, b.Rest);
+        }
     }
 
-    private Component? ColorTarget() => FindTarget<Renderer, IColorTarget>(ref _colorTarget);
+    private static void ApplyTracks(ObjectTracks tracks, float time, Transform t, Component? colorTarget, Image? fill, in RestPose rest)
+    {
+        if (!tracks.LocalPosition.IsEmpty)
+        {
+            var v = tracks.LocalPosition.Sample(time);
+            t.LocalPosition = tracks.LocalPosition.Relative ? rest.Position + v : v;
+        }
+        if (!tracks.LocalScale.IsEmpty)
+        {
+            var v = tracks.LocalScale.Sample(time);
+            t.LocalScale = tracks.LocalScale.Relative ? rest.Scale * v : v;
+        }
+        if (!tracks.RotationZ.IsEmpty)
+        {
+            var z = tracks.RotationZ.Sample(time);
+            var e = t.LocalEulerAngles;
+            t.LocalEulerAngles = new Vector3(e.X, e.Y, tracks.RotationZ.Relative ? rest.Euler.Z + z : z);
+        }
+        if (tracks.AnimatesColor && colorTarget is not null)
+        {
+            var color = tracks.Color.IsEmpty ? GetColor(colorTarget) : tracks.Color.Sample(time);
+            if (!tracks.Alpha.IsEmpty) color = color.WithAlpha(tracks.Alpha.Sample(time));
+            SetColor(colorTarget, color);
+        }
+        if (!tracks.FillAmount.IsEmpty && fill is not null)
+        {
+            var v = tracks.FillAmount.Sample(time);
+            fill.FillAmount = tracks.FillAmount.Relative ? rest.Fill + v : v;
+        }
+    }
 
-    private Component? SpriteTarget() => FindTarget<SpriteRenderer, ISpriteTarget>(ref _spriteTarget);
+    private Component? ColorTarget() => FindTarget<Renderer, IColorTarget>(GameObject, ref _colorTarget);
+
+    private Component? SpriteTarget() => FindTarget<SpriteRenderer, ISpriteTarget>(GameObject, ref _spriteTarget);
+
+    private Image? FillTarget()
+    {
+        if (_fillTarget is { IsDestroyed: false }) return _fillTarget;
+        return _fillTarget = GetComponent<Image>();
+    }
 
     /// <summary>The object's first <typeparamref name="TPreferred"/>, else its first <typeparamref name="TFallback"/>; cached until destroyed.</summary>
-    private Component? FindTarget<TPreferred, TFallback>(ref Component? cached) where TPreferred : Component where TFallback : class
+    private static Component? FindTarget<TPreferred, TFallback>(GameObject go, ref Component? cached) where TPreferred : Component where TFallback : class
     {
         if (cached is { IsDestroyed: false }) return cached;
         cached = null;
-        var components = GameObject.Components;
+        var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -322,16 +430,7 @@ public sealed class Animator : Behaviour
 
     private void SendEvent(AnimationClip clip, string method)
     {
-        var received = false;
-        var components = GameObject.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
-            var call = TimerService.Lookup(b.GetType(), method);
-            if (call is null) continue;
-            received = true;
-            Runtime.SafeCall(b, method, call);
-        }
+        var received = GameObject.SendMessage(method, SendMessageOptions.DontRequireReceiver);
         if (!received && _reportedEvents.Add((clip, method)))
             Runtime.Log.Warning($"Animation event '{method}' of clip '{clip.Name}' on '{Name}' has no receiver.");
     }

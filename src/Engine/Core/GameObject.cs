@@ -4,7 +4,7 @@ namespace PocketTrials.Engine;
 /// A scene object: a name, a tag, a layer, an active flag, a transform and components.
 /// Created through <see cref="GameRuntime.CreateObject"/> or by instantiating a <see cref="Template"/>.
 /// </summary>
-public sealed class GameObject
+public sealed partial class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;

@@ -306,12 +306,15 @@ public sealed class GameRuntime
     internal void SafeCall(Behaviour b, string step, Action<Behaviour> call)
     {
         try { call(b); }
-        catch (Exception e)
-        {
-            string name;
-            try { name = b.GameObject.Name; } catch { name = "?"; }
-            Log.Error($"Exception in {b.GetType().Name}.{step} on '{name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { ReportException(b, step, e); }
+    }
+
+    /// <summary>Logs an exception thrown by a behaviour step, with the object's name.</summary>
+    internal void ReportException(Behaviour b, string step, Exception e)
+    {
+        string name;
+        try { name = b.GameObject.Name; } catch { name = "?"; }
+        Log.Error($"Exception in {b.GetType().Name}.{step} on '{name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
     private void EndOfFrame()
@@ -340,8 +343,15 @@ public sealed class GameRuntime
         {
             _toStart.RemoveAll(static b => b.IsDestroyed);
             Scenes.ApplyPending();
+            // The new scene's first-frame steps run before it is drawn, so the first picture of a load
+            // is the scene as it plays (a level built by a start, its objects already placed), never a
+            // half-built one. Objects those steps create start too, a few generations deep.
+            for (int pass = 0; pass < MaxStartPassesAfterLoad && _toStart.Count > 0; pass++) RunStarts();
         }
     }
+
+    /// <summary>How many generations of first-frame steps a scene load runs before its first frame is drawn.</summary>
+    private const int MaxStartPassesAfterLoad = 4;
 
     internal void FlushDestroyed()
     {

@@ -139,6 +139,14 @@ public class Transform
         Parent._children.Add(this);
     }
 
+    /// <summary>Moves this object to a place among its parent's children (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+    }
+
     public void SetAsFirstSibling()
     {
         if (Parent is null) return;

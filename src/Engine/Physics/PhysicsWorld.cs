@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
             SyncForQuery();
             int n = 0;
             foreach (var b in _world.BodyList)
-                if (b.Enabled) n++;
+                if (b.Enabled && !IsGround(b)) n++;
             return n;
         }
     }
@@ -162,6 +162,8 @@ public sealed partial class PhysicsWorld
 
         foreach (var rb in _rigidbodies)
             if (rb.MassDirty) ApplyMass(rb);
+
+        ApplyJoints();
     }
 
     private void SyncCollider(Collider2D c)
@@ -271,6 +273,7 @@ public sealed partial class PhysicsWorld
 
     private void CreateBody(Rigidbody2D rb)
     {
+        ReportScreenCanvasBody(rb);
         ReadPose(rb.Transform, out var pos, out var deg);
         var b = _world.CreateBody(ShapeGeometry.ToAether(pos), deg * Deg2Rad, ToAether(rb.BodyType));
         b.Tag = rb;

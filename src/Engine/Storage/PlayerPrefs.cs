@@ -19,6 +19,7 @@ namespace PocketTrials.Engine;
 public sealed class PlayerPrefs : IDisposable
 {
     private const int FileVersion = 1;
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly object _lock = new();
     // Saves are serialised on their own lock so a slow disk never blocks readers on the game thread.
@@ -32,28 +33,43 @@ public sealed class PlayerPrefs : IDisposable
     private long _savedChangeCount;
     // Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.
     private bool _saveBlocked;
+    // 1 while saves fail in a row (only the first of such a run is logged).
+    private int _savesFailing;
     private bool _disposed;
 
-    private PlayerPrefs(string? path, Log? log)
+    private readonly Func<string, byte[]> _readBytes;
+
+    private PlayerPrefs(string? path, Log? log, Func<string, byte[]>? readBytes = null)
     {
         _path = path;
         _log = log;
+        _readBytes = readBytes ?? File.ReadAllBytes;
     }
 
     /// <summary>A store that lives only as long as the process (tests, headless runs without a data folder).</summary>
     public static PlayerPrefs InMemory() => new(null, null);
 
     /// <summary>
-    /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store. A corrupt or
-    /// unreadable file is moved aside to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (never deleted), the defaults are
-    /// used, and one warning names both files.
+    /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store. A corrupt
+    /// file is moved aside to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (never deleted), the defaults are used, and
+    /// one warning names both files. A file that cannot be read (permissions), or one that is read-only, is
+    /// left as it is and <see cref="SavingOff"/> for the session, with one warning.
     /// </summary>
-    public static PlayerPrefs Open(string filePath, Log log)
+    public static PlayerPrefs Open(string filePath, Log log) => Open(filePath, log, null);
+
+    /// <summary>As <see cref="Open(string, Log)"/>, reading the file through <paramref name="readBytes"/> (tests fail the read).</summary>
+    internal static PlayerPrefs Open(string filePath, Log log, Func<string, byte[]>? readBytes)
     {
         ArgumentNullException.ThrowIfNull(filePath);
-        var prefs = new PlayerPrefs(Path.GetFullPath(filePath), log);
+        var prefs = new PlayerPrefs(Path.GetFullPath(filePath), log, readBytes);
         prefs.Load();
         return prefs;
+    }
+
+    /// <summary>Nothing is written this session: the file could not be read, is read-only, or could not be moved aside.</summary>
+    public bool SavingOff
+    {
+        get { lock (_lock) return _saveBlocked; }
     }
 
     /// <summary>The file behind the store, or null for an in-memory store.</summary>
@@ -208,24 +224,18 @@ public sealed class PlayerPrefs : IDisposable
     private bool WriteAtomically(byte[] bytes)
     {
         var path = _path!;
-        var folder = Path.GetDirectoryName(path)!;
-        var temp = Path.Combine(folder, $"{Path.GetFileName(path)}.tmp-{Guid.NewGuid():N}");
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                WriteBytes(stream, bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, bytes, WriteBytes);
+            Interlocked.Exchange(ref _savesFailing, 0);
             return true;
         }
         catch (Exception e)
         {
-            _log?.Error($"Saving preferences to '{path}' failed ({e.GetType().Name}: {e.Message}); the previous file is kept.");
-            try { if (File.Exists(temp)) File.Delete(temp); }
-            catch { /* best effort: a stray temp file is harmless and is removed at the next open */ }
+            // A folder that cannot be written fails every save the same way: one line until a save works again.
+            var reason = $"{e.GetType().Name}: {e.Message}";
+            var first = Interlocked.Exchange(ref _savesFailing, 1) == 0;
+            if (first) _log?.Error($"Saving preferences to '{path}' failed ({reason}); the previous file is kept. Saves that keep failing are not reported again.");
             return false;
         }
     }
@@ -233,19 +243,30 @@ public sealed class PlayerPrefs : IDisposable
     private void Load()
     {
         var path = _path!;
-        RemoveStaleTempFiles(path);
+        AtomicFile.RemoveStaleTemps(path);
         if (!File.Exists(path)) return;
-        string? problem;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            problem = Parse(bytes, _entries);
-        }
+        byte[] bytes;
+        try { bytes = _readBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"it could not be read ({e.Message})";
+            // Not ours to judge: the file may be sound and only closed to us. Writing would replace it.
+            _saveBlocked = true;
+            _log?.Warning($"Preferences file '{path}' cannot be read ({e.Message}). It is left as it is: default preferences are used " +
+                          "and nothing will be saved this session.");
+            return;
         }
-        if (problem is null) return;
+        var problem = Parse(bytes, _entries);
+        if (problem is null)
+        {
+            if (IsReadOnly(path))
+            {
+                // Someone made it read-only on purpose; saving would silently put a writable file in its place.
+                _saveBlocked = true;
+                _log?.Warning($"Preferences file '{path}' is read-only. It is read but left as it is: nothing will be saved this session " +
+                              "(make it writable to keep progress).");
+            }
+            return;
+        }
 
         _entries.Clear();
         var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
@@ -263,16 +284,10 @@ public sealed class PlayerPrefs : IDisposable
         }
     }
 
-    private static void RemoveStaleTempFiles(string path)
+    private static bool IsReadOnly(string path)
     {
-        try
-        {
-            var folder = Path.GetDirectoryName(path)!;
-            if (!Directory.Exists(folder)) return;
-            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".tmp-*"))
-                File.Delete(stale);
-        }
-        catch { /* leftovers of an interrupted save are never read, so failing to remove them is harmless */ }
+        try { return (File.GetAttributes(path) & FileAttributes.ReadOnly) != 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>Reads the file's entries; returns what is wrong with it, or null when it is sound.</summary>
@@ -280,7 +295,10 @@ public sealed class PlayerPrefs : IDisposable
     {
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // A byte-order mark is valid UTF-8 text (editors add one); the JSON reader does not take it.
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "its top level is not an object";
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)

@@ -1,6 +1,3 @@
-using System.Linq.Expressions;
-using System.Reflection;
-
 namespace PocketTrials.Engine;
 
 /// <summary>
@@ -20,7 +17,6 @@ public sealed class TimerService
         public bool Cancelled;
     }
 
-    private static readonly Dictionary<(Type, string), Action<Behaviour>?> Cache = new();
     private readonly GameRuntime _runtime;
     private readonly List<Pending> _pending = new();
     private readonly List<Pending> _added = new();
@@ -87,23 +83,5 @@ public sealed class TimerService
         }
     }
 
-    internal static Action<Behaviour>? Lookup(Type type, string method)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue((type, method), out var cached)) return cached;
-            MethodInfo? info = null;
-            for (var t = type; t is not null && info is null; t = t.BaseType)
-                info = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            Action<Behaviour>? call = null;
-            if (info is not null)
-            {
-                var p = Expression.Parameter(typeof(Behaviour), "b");
-                var body = Expression.Call(Expression.Convert(p, info.DeclaringType!), info);
-                call = Expression.Lambda<Action<Behaviour>>(body, p).Compile();
-            }
-            Cache[(type, method)] = call;
-            return call;
-        }
-    }
+    internal static Action<Behaviour>? Lookup(Type type, string method) => MethodLookup.Find(type, method);
 }

@@ -24,7 +24,8 @@ internal sealed partial class TweenCore
     internal int Jumps;
     internal int Vibrato;
     internal float Elasticity;
-    internal float Strength;
+    /// <summary>Reach of a shake along x and y (and z, unused by the 2D shakes).</summary>
+    internal Vector3 Strength;
     // A shake moves in straight lines between random points, one segment at a time.
     private Vector3 _shakeFrom;
     private Vector3 _shakeTo;
@@ -43,7 +44,7 @@ internal sealed partial class TweenCore
         Jumps = 1;
         Vibrato = 10;
         Elasticity = 1f;
-        Strength = 0f;
+        Strength = Vector3.Zero;
         _shakeFrom = _shakeTo = Vector3.Zero;
         _shakeSegment = -1;
     }
@@ -63,6 +64,7 @@ internal sealed partial class TweenCore
                 break;
             case TweenKind.PunchScale:
             case TweenKind.ShakePosition:
+            case TweenKind.ShakeScale:
                 Change = Vector4.Zero;
                 _to = From; // both come back to rest where they began
                 break;
@@ -107,7 +109,7 @@ internal sealed partial class TweenCore
     {
         float t = LoopProgress(out int loop);
         if (Kind == TweenKind.PunchScale) return From + new Vector4(PunchOffset(t), 0f);
-        if (Kind == TweenKind.ShakePosition) return From + new Vector4(ShakeOffset(t), 0f);
+        if (Kind is TweenKind.ShakePosition or TweenKind.ShakeScale) return From + new Vector4(ShakeOffset(t), 0f);
         float e = Easing.Evaluate(Ease, t);
         var shift = LoopType == LoopType.Incremental ? Change * loop : Vector4.Zero;
         var v = e >= 1f ? _to + shift : From + shift + Change * e;
@@ -138,8 +140,9 @@ internal sealed partial class TweenCore
     }
 
     /// <summary>
-    /// A shake visits a random point per segment (vibrato segments a second) in the xy plane, each
-    /// nearer than the last, and comes back to rest at the end. It follows its own curve, not the ease.
+    /// A shake visits a random point per segment (vibrato segments a second) in the xy plane (a random
+    /// direction stretched by the strength of each axis), each nearer than the last, and comes back to
+    /// rest at the end. It follows its own curve, not the ease.
     /// </summary>
     private Vector3 ShakeOffset(float t)
     {
@@ -159,9 +162,9 @@ internal sealed partial class TweenCore
     private Vector3 ShakePoint(int index, int segments)
     {
         if (index <= 0 || index >= segments) return Vector3.Zero;
-        float reach = Strength * (1f - (float)index / segments);
+        float reach = 1f - (float)index / segments;
         float angle = Engine.Random.Range(0f, MathF.PI * 2f);
-        return new Vector3(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach, 0f);
+        return new Vector3(MathF.Cos(angle) * Strength.X * reach, MathF.Sin(angle) * Strength.Y * reach, 0f);
     }
 
     private Vector4 Read()
@@ -184,7 +187,8 @@ internal sealed partial class TweenCore
             case TweenKind.LocalPositionY: return new Vector4(Transform.LocalPosition.Y, 0f, 0f, 0f);
             case TweenKind.LocalPositionZ: return new Vector4(Transform.LocalPosition.Z, 0f, 0f, 0f);
             case TweenKind.Scale:
-            case TweenKind.PunchScale: return new Vector4(Transform.LocalScale, 0f);
+            case TweenKind.PunchScale:
+            case TweenKind.ShakeScale: return new Vector4(Transform.LocalScale, 0f);
             case TweenKind.ScaleX: return new Vector4(Transform.LocalScale.X, 0f, 0f, 0f);
             case TweenKind.ScaleY: return new Vector4(Transform.LocalScale.Y, 0f, 0f, 0f);
             case TweenKind.Rotation: return new Vector4(Transform.EulerAngles, 0f);
@@ -216,7 +220,8 @@ internal sealed partial class TweenCore
             case TweenKind.LocalPositionY: Transform.LocalPosition = Transform.LocalPosition with { Y = Snap(v.X) }; break;
             case TweenKind.LocalPositionZ: Transform.LocalPosition = Transform.LocalPosition with { Z = Snap(v.X) }; break;
             case TweenKind.Scale:
-            case TweenKind.PunchScale: Transform.LocalScale = v3; break;
+            case TweenKind.PunchScale:
+            case TweenKind.ShakeScale: Transform.LocalScale = v3; break;
             case TweenKind.ScaleX: Transform.LocalScale = Transform.LocalScale with { X = v.X }; break;
             case TweenKind.ScaleY: Transform.LocalScale = Transform.LocalScale with { Y = v.X }; break;
             case TweenKind.Rotation:

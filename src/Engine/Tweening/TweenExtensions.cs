@@ -93,12 +93,35 @@ public static class TweenExtensions
     /// </summary>
     public static Tween DOShakePosition(this Transform transform, float duration, float strength = 1f, int vibrato = 10)
     {
-        var tween = Make(transform, TweenKind.ShakePosition, Vector4.Zero, duration);
+        var s = float.IsFinite(strength) ? strength : 0f;
+        return Shake(transform, TweenKind.ShakePosition, new Vector3(s, s, 0f), duration, vibrato);
+    }
+
+    /// <summary>
+    /// Shakes the local scale in x and y: <paramref name="vibrato"/> random points a second, up to
+    /// <paramref name="strength"/> away from the start scale and nearer towards the end, back at the
+    /// start scale at the end. Uses the runtime's random source, so a seed repeats it.
+    /// </summary>
+    public static Tween DOShakeScale(this Transform transform, float duration, float strength = 1f, int vibrato = 10)
+    {
+        var s = float.IsFinite(strength) ? strength : 0f;
+        return Shake(transform, TweenKind.ShakeScale, new Vector3(s, s, 0f), duration, vibrato);
+    }
+
+    /// <summary>Shakes the local scale with a reach of its own on x and on y (z is left alone).</summary>
+    public static Tween DOShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10) =>
+        Shake(transform, TweenKind.ShakeScale, strength, duration, vibrato);
+
+    private static Tween Shake(Transform transform, TweenKind kind, Vector3 strength, float duration, int vibrato)
+    {
+        var tween = Make(transform, kind, Vector4.Zero, duration);
         var core = tween.Core!;
-        core.Strength = float.IsFinite(strength) ? strength : 0f;
+        core.Strength = new Vector3(Finite(strength.X), Finite(strength.Y), 0f);
         core.Vibrato = Math.Max(1, vibrato);
         return tween;
     }
+
+    private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
 
     /// <summary>Kills the tweens of this transform; with <paramref name="complete"/> they jump to their ends first. Returns how many.</summary>
     public static int DOKill(this Transform transform, bool complete = false) => Engine(transform).Kill(transform, complete);

@@ -24,6 +24,7 @@ internal enum TweenKind
     LocalJump,
     PunchScale,
     ShakePosition,
+    ShakeScale,
     RendererColor,
     RendererAlpha,
     Sequence,

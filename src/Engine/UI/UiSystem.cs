@@ -38,6 +38,9 @@ public sealed class UiSystem
     /// <summary>Whether pointer events are routed at all (the input dispatcher's switch).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The scene's current input router, if any (see <see cref="InputRouter"/>).</summary>
+    public InputRouter? CurrentRouter { get; internal set; }
+
     /// <summary>True when the pointer is over a raycast target this frame.</summary>
     public bool PointerOverUi { get; private set; }
 
@@ -97,7 +100,7 @@ public sealed class UiSystem
         }
         Immediate.BeginFrame(position, down, up, held);
 
-        if (!Enabled)
+        if (!Enabled || CurrentRouter is { Routes: false })
         {
             Cancel();
             PointerOverUi = false;

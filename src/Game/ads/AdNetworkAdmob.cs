@@ -99,8 +99,8 @@ public sealed class AdNetworkAdmob : AdNetworkBase
     /// <summary>A request with the personalisation extra ("npa" 1 unless the player allowed personalised ads).</summary>
     public AdRequest CreateAdRequest() => new AdRequest().AddExtra("npa", IsPersonalized ? "0" : "1");
 
-    /// <summary>The consent answer; false until the consent flow says otherwise.</summary>
-    public static bool IsPersonalized { get; set; }
+    /// <summary>The stored consent answer, read at each request: a later consent flow counts at once.</summary>
+    public static bool IsPersonalized => AdmobConsentController.isPersonalized;
 
     // ------------------------------------------------------------------ collapsible banner
 

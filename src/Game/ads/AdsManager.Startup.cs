@@ -65,6 +65,7 @@ public sealed partial class AdsManager
         InternetPanel ??= InternetPanelManager.Instance ?? InternetPanelManager.Create(Runtime);
         InternetPanel.Initialize();
         GameServices.For(Runtime).GameAnalytics?.Initialize();
+        AnalyticsManager.ActivateServices();
         StartCoroutine(Initialize_Routine());
         MonetizationLogger.Log($"Initializing Ads v{Version}");
     }
@@ -84,9 +85,28 @@ public sealed partial class AdsManager
         FirebaseManager.Initialize();
         yield return wait;
         Admob?.Initialize();
+        StartInGameAds();
         yield return wait;
         ReportAnalytics();
     }
+
+    /// <summary>
+    /// The in-game network, when the remote settings allow it: started with the current main camera and
+    /// handed each new scene's camera, so the levels' ad boards are filled wherever play goes.
+    /// </summary>
+    private void StartInGameAds()
+    {
+        if (!RemoteSettings.Gadsmee || GameServices.For(Runtime).InGameAds is null || InGameAds is not null) return;
+        var init = Runtime.CreateObject(nameof(GadsmeInit), Transform).AddComponent<GadsmeInit>(g => g.mainCamera = Runtime.MainCamera);
+        InGameAds = init;
+        Runtime.Scenes.SceneLoaded += (_, _) =>
+        {
+            if (!init.IsDestroyed) init.OnGamePhaseChange(Runtime.MainCamera);
+        };
+    }
+
+    /// <summary>The start-up's starter of the in-game network, once it has run.</summary>
+    public GadsmeInit? InGameAds { get; private set; }
 
     private static IEnumerator WaitForInternet(Wait wait)
     {
@@ -146,7 +166,6 @@ public sealed partial class AdsManager
         services?.Adjust?.TrackThirdPartySharing(sharing);
         FirebaseManager.UpdateConsentStatus();
         services?.Max?.SetHasUserConsent(personalised);
-        AdNetworkAdmob.IsPersonalized = personalised;
         MonetizationLogger.Log("Applying Consent Settings.");
     }
 }

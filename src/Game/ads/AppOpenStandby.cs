@@ -25,5 +25,19 @@ public sealed class AppOpenStandby : Behaviour
         AdsManager.Instance?.SetAppOpenAutoShow(false);
     }
 
+    /// <summary>
+    /// Puts the cover on a scene whose screen an app-open ad may cover on its own (the splash and the
+    /// menu, while the start-up may still show one): a see-through layer over the whole canvas that lets
+    /// touches through to what lies below, so the first touch both reaches the screen and dismisses it.
+    /// </summary>
+    public static AppOpenStandby Build(Transform canvas)
+    {
+        var cover = UiKit.Stretch(canvas, nameof(AppOpenStandby));
+        var veil = cover.GameObject.AddComponent<Image>();
+        veil.Color = Color.Clear;
+        veil.RaycastTarget = false;
+        return cover.GameObject.AddComponent<AppOpenStandby>();
+    }
+
     internal static void ResetForTests() => flag = true;
 }

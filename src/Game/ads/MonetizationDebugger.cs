@@ -32,6 +32,8 @@ public sealed class MonetizationDebugger : Behaviour
         logsCount++;
         if (logsCount != 5) return;
         AdConstants.EnableLogs();
+        // Verbose from now on, not only from the next launch: the mediation network's own log too.
+        GameServices.For(Runtime).Max?.SetVerboseLogging(true);
         Log("Monetization logs enabled.");
     }
 }

@@ -20,6 +20,7 @@ public static class TestAdsScene
         placement.Transform.Position = new Vector3(-6.2f, 0.6f, 0);
         rt.CreateObject("GadsmeInit").AddComponent<GadsmeInit>(g => g.mainCamera = cam);
 
+        EventSystemEnabler.Build(rt);
         var canvas = UiKit.Canvas(rt, "TestAdsCanvas", 10);
         var root = canvas.Transform;
         var test = canvas.GameObject.AddComponent<TestAds>();

@@ -39,6 +39,24 @@ public static class AnalyticsManager
     private static IAdjust? Adjust => Services?.Adjust;
     private static IFirebaseAnalytics? Firebase => FirebaseManager.hasInitialized ? Services?.Firebase : null;
 
+    /// <summary>
+    /// Activates the event-reporting and attribution services with the logging switch: with logs on,
+    /// the event-reporting service logs and the attribution service starts verbose; off, the first is
+    /// quiet and the second suppressed (which it is then allowed to be).
+    /// </summary>
+    public static void ActivateServices()
+    {
+        var verbose = AdConstants.UseLogs;
+        AppMetrica?.Activate(new AppMetricaConfig(GameSettings.AppMetricaApiKey) { Logs = verbose });
+        Adjust?.InitSdk(new AdjustConfig(GameSettings.AdjustAppToken, AllowSuppressLogLevel: !verbose)
+        {
+            LogLevel = verbose ? AdjustLogLevel.Verbose : AdjustLogLevel.Suppress,
+        });
+    }
+
+    /// <summary>Sends an error report to the event-reporting service.</summary>
+    public static void ReportError(string condition, Exception exception) => AppMetrica?.ReportError(condition, exception);
+
     /// <summary>Sends one custom event; an empty or absent array sends nothing.</summary>
     public static void ReportCustomEvent(AnalyticsType type, string[]? data)
     {

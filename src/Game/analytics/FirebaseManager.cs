@@ -25,6 +25,7 @@ public static class FirebaseManager
             ThreadDispatcher.Enqueue(() => MonetizationLogger.LogError("Firebase dependency check failed: " + e.Message));
             return;
         }
+        // The answer is handled on the thread that delivers it, as it arrives (not queued behind other work).
         check.ContinueWith(t =>
         {
             var status = t.IsCompletedSuccessfully ? t.Result : "Faulted";
@@ -38,7 +39,7 @@ public static class FirebaseManager
             {
                 ThreadDispatcher.Enqueue(() => MonetizationLogger.LogError("Could not resolve all Firebase dependencies: " + status));
             }
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>All four consent types granted when the user allowed personalised ads, all denied otherwise.</summary>

@@ -15,6 +15,8 @@ public static class ReviewPanel
     {
         InAppReview.Ensure(rt);
         var layer = UiKit.Dimmer(root, "RateUsCustom");
+        // While the stars are asked for, the level below takes no press.
+        layer.GameObject.AddComponent<ModalInputBlock>();
         var manager = root.GameObject.AddComponent<InAppReviewManager>();
         manager._Panel = layer.GameObject;
         manager.GoldStar = rt.Atlas.Get("glowing_star");

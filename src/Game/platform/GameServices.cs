@@ -56,4 +56,7 @@ public sealed class GameServices
 
     /// <summary>The consent SDK (consent information, consent and privacy options forms).</summary>
     public IConsentInformation? Consent { get; set; }
+
+    /// <summary>The device's cameras (the camera views of some levels).</summary>
+    public IDeviceCamera? Camera { get; set; }
 }

@@ -9,4 +9,9 @@ public interface IInGameAdSdk
     void SetMainCamera(Camera? camera);
     void Init();
     bool IsInitialized { get; }
+    /// <summary>
+    /// The current level's in-world placement the network may fill, or none (the level has none, or it
+    /// was hidden for the outcome). Called on the main thread.
+    /// </summary>
+    void SetPlacement(GameObject? placement);
 }

@@ -11,20 +11,8 @@ public static class ChallengeCatalog
 {
     /// <summary>Seconds a challenge attempt may take.</summary>
     public const float TimeLimit = 45f;
-    /// <summary>Most challenges the selection screen shows.</summary>
+    /// <summary>Most challenges the selection screen shows on one page.</summary>
     public const int MaxEntries = 10;
-
-    private static readonly Dictionary<string, string> Icons = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["StickCrossing"] = "sheep", ["WatermelonRing"] = "watermelon", ["SheepPens"] = "sheep", ["StickBridge"] = "wood",
-        ["BallJump"] = "basketball", ["Boats"] = "boat", ["ForkHolder"] = "fork_knife", ["PiggyBank"] = "piggy",
-        ["Basketball"] = "basketball", ["TubeTracing"] = "test_tube", ["LineWrapping"] = "knot", ["ColorMixer"] = "paint",
-        ["EmojiPainting"] = "paintbrush", ["CowLift"] = "cow", ["FruitJar"] = "jar", ["ToothFairy"] = "tooth",
-        ["HighStriker"] = "hammer", ["EagleSeesaw"] = "eagle", ["Football"] = "football", ["CarTracker"] = "car",
-        ["HenEggDrop"] = "hen", ["ArrowShooting"] = "bow_arrow", ["KnifeCutting"] = "knife", ["EggCatching"] = "egg",
-        ["CockroachSwatter"] = "cockroach", ["ClockHand"] = "clock", ["PinPull"] = "pin", ["CupShuffle"] = "cup",
-        ["BalloonDarts"] = "balloon", ["NumberLock"] = "lock", ["EggHammer"] = "hammer",
-    };
 
     /// <summary>The challenge list built from the level table.</summary>
     public static IReadOnlyList<ChallengeEntry> Build()
@@ -35,8 +23,7 @@ public static class ChallengeCatalog
         {
             var type = string.IsNullOrEmpty(level.LevelType) ? level.levelPrefab?.Name ?? "" : level.LevelType;
             if (type.Length == 0 || level.levelPrefab is null || !seen.Add(type)) continue;
-            entries.Add(new ChallengeEntry(type, Spaced(type), IconFor(type), level.levelID, entries.Count));
-            if (entries.Count == MaxEntries) break;
+            entries.Add(new ChallengeEntry(type, Spaced(type), IconFor(level.levelID), level.levelID, entries.Count));
         }
         return entries;
     }
@@ -47,13 +34,9 @@ public static class ChallengeCatalog
     /// <summary>Preference key of a challenge's best time in seconds.</summary>
     public static string BestKey(string name) => "ChallengeBest_" + name;
 
-    private static string IconFor(string type)
-    {
-        if (Icons.TryGetValue(type, out var icon)) return icon;
-        foreach (var (key, value) in Icons)
-            if (type.StartsWith(key, StringComparison.OrdinalIgnoreCase)) return value;
-        return "star";
-    }
+    /// <summary>The icon the mini-game list gives a level; a level no mini-game defines gets the star.</summary>
+    private static string IconFor(int levelId) =>
+        MinigameList.Find(levelId) is { } found ? found.Game.IconOf(found.Level) : "star";
 
     /// <summary>"StickCrossing" as "Stick Crossing".</summary>
     public static string Spaced(string name)

@@ -1,6 +1,3 @@
-using PocketTrials.Game.Minigames.StickCrossing;
-using PocketTrials.Game.Minigames.WatermelonRing;
-
 namespace PocketTrials.Game;
 
 /// <summary>
@@ -17,7 +14,6 @@ public static class GameStatics
         AdsManager.ResetForTests();
         ThreadDispatcher.ResetForTests();
         AppOpenStandby.ResetForTests();
-        AdNetworkAdmob.IsPersonalized = false;
         AnalyticsManager.ResetForTests();
         TimerBar.ResetForTests();
         FirebaseManager.hasInitialized = false;
@@ -26,17 +22,6 @@ public static class GameStatics
         InAppReview.ResetForTests();
         InternetPanelManager.ResetForTests();
 
-        SheepBridgeController.ResetForTests();
-        StickBridge.checking = false;
-        StickGrowing.ResetForTests();
-        WatermelonRing_Controller.ResetForTests();
-        Minigames.MovingGrounds.SheepManager.ResetForTests();
-        Minigames.BallJump.BallJumpManager.ResetForTests();
-        Minigames.Football.FootballGame.ResetForTests();
-        Minigames.ArrowShooting.ArrowShooting.ResetForTests();
-        Minigames.TubeTracing.TouchController.ResetForTests();
-        Minigames.LineWrapping.SmoothLineWrapping.ResetForTests();
-        Minigames.ColorMixer.ColorMixerGame.ResetForTests();
-        Minigames.SheepPens.SheepLevel.ResetForTests();
+        foreach (var game in MinigameList.All) game.ResetStatics?.Invoke();
     }
 }

@@ -13,6 +13,9 @@ public sealed class LevelManager : Behaviour
     /// <summary>Zero-based index of the level being played; kept across loads.</summary>
     public static int LevelCounter;
 
+    /// <summary>Highest counter a saved value is taken at, so the label's number and Next's index stay in range.</summary>
+    public const int MaxLevelCounter = int.MaxValue - 1;
+
     public static LevelManager? Instance { get; private set; }
 
     /// <summary>
@@ -27,6 +30,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>A scene that always plays one level (the second-chance replay scene) sets it.</summary>
     public Template? fixedLevel;
     private bool levelInitialized;
+    // The saved level whose first load last ran the review rule.
+    private static int _reviewOfferedFor = -1;
 
     protected override void Awake()
     {
@@ -55,6 +60,11 @@ public sealed class LevelManager : Behaviour
     /// </summary>
     private void ApplyReviewRule()
     {
+        // A level is offered a review once: not again on each reload for another try (a retry leaves
+        // the saved level as it was).
+        var playing = Runtime.Prefs.GetInt("SavedLevel", 0);
+        if (_reviewOfferedFor == playing) return;
+        _reviewOfferedFor = playing;
         if (AdsManager.RemoteSettings.nativePanel)
         {
             var c = LevelCounter - 4;
@@ -90,6 +100,15 @@ public sealed class LevelManager : Behaviour
                 LevelCounter = 0;
                 prefs.SetInt("SavedLevel", 0);
             }
+            // A saved value no play can produce (a damaged or edited file): say so, then start the player
+            // on the first level rather than leave an empty screen; an oversized one stays at the top.
+            if (LevelCounter < 0)
+            {
+                LogError("Level with ID " + LevelCounter + " not found in active levels array.");
+                LevelCounter = 0;
+                prefs.SetInt("SavedLevel", 0);
+            }
+            else if (LevelCounter > MaxLevelCounter) LevelCounter = MaxLevelCounter;
             if (ForcedLevelId is { } id && RemoteManager.Instance is { } table)
             {
                 var index = Array.FindIndex(table.ActiveLevels, l => l.levelID == id);
@@ -173,35 +192,18 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>
     /// Clears the per-level chance counters of the mini-games whose instance is alive; a mini-game
-    /// with no live instance is left alone.
+    /// with no live instance is left alone. The skip button, Home and the menu's Play call it, so the
+    /// tries used on a level that was left do not carry into the next time it is played.
     /// </summary>
     public void OnDisables()
     {
-        if (Minigames.StickCrossing.SheepBridgeController.instance is { IsDestroyed: false })
-        {
-            Minigames.StickCrossing.SheepBridgeController.chance = 0;
-            Minigames.StickCrossing.StickBridge.checking = false;
-        }
-        if (Minigames.WatermelonRing.WatermelonRing_Controller.instance is { IsDestroyed: false })
-            Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter = 0;
-        if (Minigames.ColorMixer.ColorMixerGame.instance is { IsDestroyed: false })
-            Minigames.ColorMixer.ColorMixerGame.counter = 0;
-        if (Minigames.SheepPens.SheepLevel.Instance is { IsDestroyed: false })
-        {
-            Minigames.SheepPens.SheepLevel.chances = 0;
-            Minigames.SheepPens.SheepLevel.checking = false;
-        }
-        if (Minigames.Football.FootballGame.Instance is { IsDestroyed: false })
-            Minigames.Football.FootballGame.counter = 0;
-        if (Minigames.BallJump.BallJumpManager.instance is { IsDestroyed: false })
-            Minigames.BallJump.BallJumpManager.chance = 0;
-        if (Minigames.MovingGrounds.SheepManager.instance is { IsDestroyed: false })
-            Minigames.MovingGrounds.SheepManager.chance = 0;
+        foreach (var game in MinigameList.All) game.ClearTries?.Invoke();
     }
 
     internal static void ResetForTests()
     {
         LevelCounter = 0;
+        _reviewOfferedFor = -1;
         Instance = null;
         ForcedLevelId = null;
     }

@@ -1,8 +1,4 @@
-using PocketTrials.Game.Minigames.MovingGrounds;
-using PocketTrials.Game.Minigames.BallJump;
-using PocketTrials.Game.Minigames.SheepPens;
-using PocketTrials.Game.Minigames.StickCrossing;
-using PocketTrials.Game.Minigames.WatermelonRing;
+using PocketTrials.Game.Minigames;
 
 namespace PocketTrials.Game;
 
@@ -12,25 +8,45 @@ namespace PocketTrials.Game;
 /// </summary>
 public static class LevelTable
 {
-    public static LevelConfig[] Build() =>
+    /// <summary>
+    /// The play order by level id. Levels of the mini-game list that this order does not name follow
+    /// it, in the list's order.
+    /// </summary>
+    public static readonly IReadOnlyList<int> PlayOrder =
     [
-        new(StickCrossingLevel.Template, 101) { LevelType = "StickCrossing" },
-        new(WatermelonRingLevel.Template, 102) { LevelType = "WatermelonRing" },
-        new(StickCrossingLevel.CliffsTemplate, 103) { LevelType = "StickCrossing" },
-        new(WatermelonRingLevel.SmallTemplate, 104) { LevelType = "WatermelonRing" },
-        new(SheepPensLevel.Template, 351) { LevelType = "SheepPens" },
-        new(Minigames.TubeTracing.TubeTracingLevel.Template, 301) { LevelType = "TubeTracing" },
-        new(Minigames.TubeTracing.TubeTracingLevel.HouseTemplate, 302) { LevelType = "TubeTracing" },
-        new(Minigames.LineWrapping.LineWrappingLevel.Template, 311) { LevelType = "LineWrapping" },
-        new(Minigames.ColorMixer.ColorMixerLevel.Template, 321) { LevelType = "ColorMixer" },
-        new(Minigames.Football.FootballLevel.Template, 401) { LevelType = "Football" },
-        new(Minigames.Football.FootballLevel.SlicingTemplate, 402) { LevelType = "SlicingGame" },
-        new(Minigames.ArrowShooting.ArrowShootingLevel.ClimbTemplate, 403) { LevelType = "ArrowShooting" },
-        new(Minigames.ArrowShooting.ArrowShootingLevel.PandaTemplate, 404) { LevelType = "ArrowShooting" },
-        new(BallJumpLevel.Template, 354) { LevelType = "BallJump" },
-        new(BallJumpLevel.DogTemplate, 355) { LevelType = "BallJump" },
-        new(MovingGroundsLevel.Template, 352) { LevelType = "MovingGrounds" },
-        new(StickBridgeLevel.Template, 353) { LevelType = "StickBridge" },
-        new(MovingGroundsLevel.DashTemplate, 356) { LevelType = "MovingGrounds" },
+        // Levels 1 to 20, before the challenge mode opens: one of many kinds each, the gentle ones first.
+        101, 102, 551, 501, 351, 652, 301, 553, 511, 311,
+        654, 321, 557, 651, 601, 521, 401, 559, 603, 659,
+        // Then the second levels of the kinds met, among the kinds still to come.
+        103, 541, 503, 555, 608, 104, 542, 656, 402, 558,
+        606, 302, 531, 657, 543, 605, 354, 560, 403, 552,
+        610, 512, 653, 544, 355, 561, 404, 611, 352, 554,
+        602, 502, 655, 545, 353, 604, 556, 607, 504, 658,
+        609, 356,
     ];
+
+    public static LevelConfig[] Build()
+    {
+        var defined = new HashSet<int>();
+        foreach (var game in MinigameList.All)
+            foreach (var level in game.Levels)
+                if (!defined.Add(level.Id))
+                    throw new InvalidOperationException($"Level id {level.Id} is defined twice ({game.LevelType}).");
+        var levels = new List<LevelConfig>();
+        var placed = new HashSet<int>();
+        foreach (var id in PlayOrder)
+        {
+            if (MinigameList.Find(id) is not { } found)
+                throw new InvalidOperationException($"The play order names level {id}, which no mini-game defines.");
+            if (!placed.Add(id)) throw new InvalidOperationException($"The play order names level {id} twice.");
+            levels.Add(Config(found.Game, found.Level));
+        }
+        foreach (var game in MinigameList.All)
+            foreach (var level in game.Levels)
+                if (placed.Add(level.Id)) levels.Add(Config(game, level));
+        return [.. levels];
+    }
+
+    private static LevelConfig Config(MinigameDefinition game, MinigameLevel level) =>
+        new(level.Template, level.Id) { LevelType = game.TypeOf(level) };
 }

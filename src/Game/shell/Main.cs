@@ -82,6 +82,7 @@ public sealed class Main : Behaviour
     /// <summary>Plays the saved level, with fresh tries for the two levels that keep them across menu visits.</summary>
     public void Play()
     {
+        LevelManager.Instance?.OnDisables();
         ClearTries();
         Runtime.Scenes.LoadScene(2);
     }
@@ -162,7 +163,15 @@ public sealed class Main : Behaviour
     public void MoreGames() => Runtime.Device.OpenUrl(GameSettings.MoreGamesUrl);
 
     /// <summary>Opens the privacy policy page.</summary>
-    public void PrivacyPolicy() => Runtime.Device.OpenUrl(GameSettings.PrivacyPolicyUrl);
+    /// <summary>
+    /// Opens the privacy policy through the ads façade, which knows its address, says so when there is
+    /// none and keeps app-open ads quiet while the player reads it; without an ads layer, the game's own address.
+    /// </summary>
+    public void PrivacyPolicy()
+    {
+        if (AdsManager.Instance is { IsDestroyed: false } ads) ads.VisitPrivacyPolicy();
+        else Runtime.Device.OpenUrl(GameSettings.PrivacyPolicyUrl);
+    }
 
     private void ShowSound(bool on)
     {

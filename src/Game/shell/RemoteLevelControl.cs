@@ -54,17 +54,21 @@ public sealed class RemoteLevelControl : Behaviour
     public void Reorder(string levelOrderStr)
     {
         var list = new List<LevelConfig>();
+        var reordered = new CappedLines(Log);
+        var unknown = new CappedLines(LogError);
         foreach (var item in levelOrderStr.Split(','))
         {
             if (!int.TryParse(item, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) continue;
             var index = Array.FindIndex(levels, l => l.levelID == id);
             if (index >= 0)
             {
-                Log($"Level with ID {id}  found and ReOrder.");
+                reordered.Write($"Level with ID {id}  found and ReOrder.");
                 list.Add(levels[index]);
             }
-            else LogError($"Level with ID {id} not found in levels array.");
+            else unknown.Write($"Level with ID {id} not found in levels array.");
         }
+        if (unknown.Hidden > 0) LogError($"The level order has {unknown.Count} unknown level IDs in all; {unknown.Hidden} more are not listed one by one.");
+        if (reordered.Hidden > 0) Log($"{reordered.Hidden} more levels found and reordered.");
         // Same guard as the level table: an order without one known level keeps the list it had.
         if (list.Count > 0) levels = list.ToArray();
     }

@@ -75,7 +75,7 @@ public sealed class RemoteManager : Behaviour
             LogWarning("Remote config does not contain level order.");
             return;
         }
-        Log("Fetched remote config level order: " + order);
+        Log("Fetched remote config level order: " + CappedLines.Item(order, 300));
         ReorderLevels(order);
     }
 
@@ -86,21 +86,29 @@ public sealed class RemoteManager : Behaviour
     public void ReorderLevels(string levelOrderStr)
     {
         var list = new List<LevelConfig>();
+        // A long order gives the first few lines of each kind and then one summary, not a line an item.
+        var invalid = new CappedLines(LogError);
+        var unknown = new CappedLines(LogError);
+        var reordered = new CappedLines(Log);
         foreach (var item in levelOrderStr.Split(','))
         {
             if (!int.TryParse(item, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id))
             {
-                LogError("Invalid level ID: " + item);
+                invalid.Write("Invalid level ID: " + CappedLines.Item(item));
                 continue;
             }
             var found = Array.Find(levels, l => l.levelID == id);
             if (found is { levelPrefab: not null })
             {
-                Log($"Level with ID {id} found and reordered.");
+                reordered.Write($"Level with ID {id} found and reordered.");
                 list.Add(found);
             }
-            else LogError($"Level with ID {id} not found or has no prefab in levels array.");
+            else unknown.Write($"Level with ID {id} not found or has no prefab in levels array.");
         }
+        if (invalid.Hidden + unknown.Hidden > 0)
+            LogError($"The remote level order has {invalid.Count} invalid and {unknown.Count} unknown level IDs in all; " +
+                     $"{invalid.Hidden + unknown.Hidden} more are not listed one by one.");
+        if (reordered.Hidden > 0) Log($"{reordered.Hidden} more levels found and reordered.");
         if (list.Count == 0)
         {
             LogWarning("The remote level order names no playable level; the current level list stays in force.");

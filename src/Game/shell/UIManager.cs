@@ -29,14 +29,30 @@ public sealed class UIManager : Behaviour
     public GameObject? rateUsCustom;
     public Text LevelNo = null!;
     public Camera cam = null!;
+    /// <summary>The tube-tracing level's touch surface on this screen, supplied by that level when it starts.</summary>
     public GameObject? lineController;
     public GameObject wrong = null!;
-    /// <summary>The second-chance panel that levels may offer when they are lost.</summary>
-    public LevelFailWithReward? secondChance;
+    /// <summary>
+    /// Levels may offer a second chance after a loss here. Off in the challenge mode, where a loss is
+    /// final (the clock has run out or the attempt failed).
+    /// </summary>
+    public bool SecondChances = true;
 
     // Runtime state.
-    /// <summary>The current level's in-level ad placement, when it registered one.</summary>
-    public GameObject? gadsmee;
+    /// <summary>
+    /// The current level's in-level ad placement, when it registered one; handed on to the in-game
+    /// advertising network, which fills it.
+    /// </summary>
+    public GameObject? gadsmee
+    {
+        get => _gadsmee;
+        set
+        {
+            _gadsmee = value;
+            GameServices.For(Runtime).InGameAds?.SetPlacement(value);
+        }
+    }
+    private GameObject? _gadsmee;
     public bool Win, Loose;
     /// <summary>One-second tap lock shared by levels (set by a level, cleared by <see cref="SheepBool"/>).</summary>
     public bool oneSheep;
@@ -159,6 +175,12 @@ public sealed class UIManager : Behaviour
             return false;
         }
         _outcomeReported = true;
+        // A result panel is never covered by the rating panel: an outcome closes it.
+        if (rateUsCustom is { ActiveSelf: true } rating)
+        {
+            if (GameObject.GetComponent<InAppReviewManager>() is { } review) review.Close();
+            else rating.SetActive(false);
+        }
         GameHooks.For(Runtime).Report(new LevelOutcome(outcome, LevelNo.Value, Time.FrameCount, Time.Time));
         return true;
     }
@@ -166,7 +188,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Saves progress, maybe asks for an interstitial, and loads the next level.</summary>
     public void Next()
     {
-        var counter = LevelManager.LevelCounter;
+        var counter = Math.Clamp(LevelManager.LevelCounter, 0, LevelManager.MaxLevelCounter); // counter + 1 never overflows
         AnalyticsManager.ReportAdditional_ProgressionData(counter);
         Runtime.Prefs.SetInt("SavedLevel", counter + 1);
         var baseLength = RemoteManager.Instance?.levels.Length ?? 0;
@@ -183,6 +205,16 @@ public sealed class UIManager : Behaviour
         Runtime.Scenes.LoadScene(2);
     }
 
+    /// <summary>
+    /// Moves on past a level that was not won (the reward of the skip buttons): the level's used tries
+    /// are let go first, so the next time that level type is played it starts fresh.
+    /// </summary>
+    public void SkipLevel()
+    {
+        LevelManager.Instance?.OnDisables();
+        Next();
+    }
+
     /// <summary>Reports the replay, maybe asks for an interstitial, and reloads the current scene.</summary>
     public void Replay()
     {
@@ -195,6 +227,8 @@ public sealed class UIManager : Behaviour
     /// <summary>Maybe asks for an interstitial and goes to the menu.</summary>
     public void Home()
     {
+        // Leaving mid-level: the level's used tries are not carried into its next play.
+        LevelManager.Instance?.OnDisables();
         if (ShowAds && LevelManager.LevelCounter >= 2)
             AdsManager.Instance?.ShowInterstitial("Home from Gameplay");
         Runtime.Scenes.LoadScene(Runtime.Scenes.Find(1) is not null ? 1 : 2);

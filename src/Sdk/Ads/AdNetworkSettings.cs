@@ -23,6 +23,8 @@ public sealed class AdNetworkSettings
     /// <summary>Seconds before an app-open ad may be dismissed.</summary>
     public float AppOpenCountdown { get; set; } = 1.5f;
     public bool Synchronous { get; set; }
+    /// <summary>The clock the latencies run on (real time unless the host steps the run).</summary>
+    public StandInClock Clock { get; set; } = StandInClock.RealTime;
     /// <summary>Seed of the fill and revenue draws (null: time-seeded).</summary>
     public int? Seed { get; set; }
 

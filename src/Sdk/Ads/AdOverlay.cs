@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketTrials.Engine;
+using PocketTrials.Style;
 using PocketTrials.Game;
 
 namespace PocketTrials.Sdk;
@@ -117,7 +118,7 @@ public sealed class AdOverlay : Behaviour
 
     private static void Badge(Transform parent, Vector2 at, BannerSlot slot, Color ink)
     {
-        var badge = UiKit.Panel(parent, "Badge", UiKit.Center, at + new Vector2(0, 14), new Vector2(110, 34), Color.FromHex("#FFC940"), 8f, shadow: false);
+        var badge = UiKit.Panel(parent, "Badge", UiKit.Center, at + new Vector2(0, 14), new Vector2(110, 34), Palette.Gold, 8f, shadow: false);
         badge.RaycastTarget = false;
         UiKit.Label(badge.Transform, "Text", "Test Ad", UiKit.Center, Vector2.Zero, new Vector2(110, 34), 22, UiKit.Ink);
         UiKit.Label(parent, "Network", slot.Network, UiKit.Center, at + new Vector2(0, -22), new Vector2(220, 30), 20, ink.WithAlpha(0.7f));

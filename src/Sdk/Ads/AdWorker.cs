@@ -3,7 +3,7 @@ using PocketTrials.Engine;
 namespace PocketTrials.Sdk;
 
 /// <summary>
-/// The stand-in networks' own threads: runs a step after a latency on the thread pool, as a real SDK
+/// The stand-in networks' own threads: runs a step after a latency (on the settings' clock) on a worker thread, as a real SDK
 /// completes its work on threads of its own. In synchronous mode (tests) steps wait in a queue that the
 /// main thread runs once a frame, after the late updates, without latency: never inside the call that
 /// asked for them, as with a real SDK. A step that throws is reported on the console.
@@ -37,11 +37,10 @@ internal sealed class AdWorker
             return;
         }
         Interlocked.Increment(ref _pending);
-        _ = Task.Run(async () =>
+        _settings.Clock.After(delaySeconds, () =>
         {
             try
             {
-                if (delaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ConfigureAwait(false);
                 if (!_stopped) Execute(step);
             }
             finally { Interlocked.Decrement(ref _pending); }

@@ -11,6 +11,18 @@ public sealed class AdjustStandIn : IAdjust
 
     public AdjustStandIn(AnalyticsEventLog log) => _log = log;
 
+    /// <summary>The log level the service was started with; a suppressed level it was not allowed falls back to Info, as the real service does.</summary>
+    public AdjustLogLevel LogLevel { get; private set; } = AdjustLogLevel.Info;
+
+    public void InitSdk(AdjustConfig config)
+    {
+        LogLevel = config.LogLevel == AdjustLogLevel.Suppress && !config.AllowSuppressLogLevel ? AdjustLogLevel.Info : config.LogLevel;
+        _log.Append(ServiceName, "InitSdk", new KeyValuePair<string, object?>[]
+        {
+            new("logLevel", LogLevel.ToString()), new("allowSuppressLogLevel", config.AllowSuppressLogLevel),
+        }, _sharing);
+    }
+
     public void TrackAdRevenue(AdjustAdRevenue r) =>
         _log.Append(ServiceName, "TrackAdRevenue", new KeyValuePair<string, object?>[]
         {

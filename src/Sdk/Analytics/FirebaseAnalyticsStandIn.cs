@@ -30,13 +30,13 @@ public sealed class FirebaseAnalyticsStandIn : IFirebaseAnalytics
     {
         Write("CheckAndFixDependencies");
         var status = DependencyStatus;
-        var latency = DependencyLatency;
-        return Task.Run(async () =>
+        var answer = new TaskCompletionSource<string>();
+        _log.Clock.After(DependencyLatency.TotalSeconds, () =>
         {
-            if (latency > TimeSpan.Zero) await Task.Delay(latency).ConfigureAwait(false);
             Write("DependencyStatus", Field("status", status));
-            return status;
+            answer.SetResult(status);
         });
+        return answer.Task;
     }
 
     public void SetAnalyticsCollectionEnabled(bool enabled)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketTrials.Engine;
+using PocketTrials.Style;
 using PocketTrials.Game;
 
 namespace PocketTrials.Sdk;
@@ -12,7 +13,7 @@ public sealed class ConsentFormView : Behaviour
 {
     public const int SortingOrder = 1100;
     private static readonly Color On = UiKit.Green;
-    private static readonly Color Off = Color.FromHex("#9AA5B1");
+    private static readonly Color Off = Palette.Muted;
 
     private bool[] _choices = Array.Empty<bool>();
     private readonly List<Button> _switches = new();

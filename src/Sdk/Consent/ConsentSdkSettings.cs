@@ -11,6 +11,9 @@ public sealed class ConsentSdkSettings
     /// <summary>How long a consent-information update takes (on a worker thread).</summary>
     public TimeSpan UpdateLatency { get; set; } = TimeSpan.FromMilliseconds(300);
 
+    /// <summary>The clock the latency runs on (real time unless the host steps the run).</summary>
+    public StandInClock Clock { get; set; } = StandInClock.RealTime;
+
     /// <summary>Updates wait for <see cref="ConsentSdkStandIn.DeliverPendingUpdate"/> instead of the latency (tests).</summary>
     public bool ManualUpdates { get; set; }
 

@@ -70,12 +70,7 @@ public sealed class ConsentSdkStandIn : IConsentInformation
             lock (_lock) _pendingUpdate = Answer;
             return;
         }
-        var latency = Settings.UpdateLatency;
-        Task.Run(async () =>
-        {
-            if (latency > TimeSpan.Zero) await Task.Delay(latency).ConfigureAwait(false);
-            Answer();
-        });
+        Settings.Clock.After(Settings.UpdateLatency.TotalSeconds, Answer);
     }
 
     /// <summary>Answers the update that waits (manual mode) on a worker thread; false when none waits.</summary>

@@ -1,3 +1,4 @@
+using PocketTrials.Engine;
 using PocketTrials.Game;
 
 namespace PocketTrials.Sdk;
@@ -7,24 +8,38 @@ namespace PocketTrials.Sdk;
 /// data folder and to standard error; the advertising identifier is a random identifier made once per
 /// installation and kept in the data folder (in memory only when the run keeps nothing on disk).
 /// Callable from any thread.
+/// <para>
+/// Like the device's own log, writing a line never fails its caller: a log file that cannot be written
+/// (read-only folder, full disk) is reported in one line on standard error and left alone for the rest of
+/// the run. The file is kept under <see cref="RotatingLogFile.DefaultMaxBytes"/>; the full one before it is
+/// kept as "monetization.previous.log".
+/// </para>
 /// </summary>
 public sealed class DevicePluginStandIn : INativeDevicePlugin
 {
     public const string LogFileName = "monetization.log";
+    public const string PreviousLogFileName = "monetization.previous.log";
     public const string AdvertisingIdFileName = "advertising-id";
 
     private readonly string? _dataFolder;
     private readonly TextWriter? _stderr;
     private readonly object _lock = new();
+    private readonly RotatingLogFile? _file;
     private string? _advertisingId;
 
     /// <param name="dataFolder">The data folder; null keeps nothing on disk.</param>
     /// <param name="stderr">Where lines are echoed; null for standard error.</param>
-    public DevicePluginStandIn(string? dataFolder, TextWriter? stderr = null)
+    /// <param name="clock">The clock of the lines' times (real time if none).</param>
+    public DevicePluginStandIn(string? dataFolder, TextWriter? stderr = null, StandInClock? clock = null)
     {
         _dataFolder = dataFolder;
         _stderr = stderr;
+        _clock = clock ?? StandInClock.RealTime;
+        if (dataFolder is not null)
+            _file = new RotatingLogFile(Path.Combine(dataFolder, LogFileName), Path.Combine(dataFolder, PreviousLogFileName));
     }
+
+    private readonly StandInClock _clock;
 
     public string? LogFilePath => _dataFolder is null ? null : Path.Combine(_dataFolder, LogFileName);
 
@@ -37,14 +52,15 @@ public sealed class DevicePluginStandIn : INativeDevicePlugin
 
     private void Write(string level, string message)
     {
-        var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {level} TBMonetization: {message}";
+        var line = $"{_clock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture)} {level} TBMonetization: {message}";
         lock (_lock)
         {
-            (_stderr ?? Console.Error).WriteLine(line);
-            if (LogFilePath is { } path)
+            var console = _stderr ?? Console.Error;
+            try { console.WriteLine(line); } catch (IOException) { }
+            if (_file?.Append(line + Environment.NewLine) is { } problem)
             {
-                Directory.CreateDirectory(_dataFolder!);
-                File.AppendAllText(path, line + Environment.NewLine);
+                try { console.WriteLine($"warning: the monetization log '{_file.Path}' cannot be written ({problem}); its lines go to standard error only for the rest of this run."); }
+                catch (IOException) { }
             }
         }
     }
@@ -57,17 +73,21 @@ public sealed class DevicePluginStandIn : INativeDevicePlugin
             if (_dataFolder is not null)
             {
                 var path = Path.Combine(_dataFolder, AdvertisingIdFileName);
-                if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var stored))
-                    return _advertisingId = stored.ToString();
+                if (ReadStoredId(path) is { } stored) return _advertisingId = stored;
                 var made = Guid.NewGuid().ToString();
-                Directory.CreateDirectory(_dataFolder);
-                // Temporary file and rename: a crash mid-write never leaves a half identifier behind.
-                var tmp = path + ".tmp";
-                File.WriteAllText(tmp, made);
-                File.Move(tmp, path, overwrite: true);
+                // Atomic: a crash mid-write never leaves a half identifier behind. A folder that cannot be
+                // written keeps the identifier for this run only.
+                try { AtomicFile.WriteText(path, made); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
                 return _advertisingId = made;
             }
             return _advertisingId = Guid.NewGuid().ToString();
         }
+    }
+
+    private static string? ReadStoredId(string path)
+    {
+        try { return File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var stored) ? stored.ToString() : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

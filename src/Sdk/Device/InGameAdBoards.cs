@@ -1,11 +1,14 @@
 using System.Numerics;
 using PocketTrials.Engine;
 using PocketTrials.Game;
-using PocketTrials.Game.Minigames;
+using PocketTrials.Style;
 
 namespace PocketTrials.Sdk;
 
-/// <summary>The in-game network's main-thread side: finds the level's placement and hangs an ad board on it.</summary>
+/// <summary>
+/// The in-game network's main-thread side: hangs an ad board on the placement the game registered
+/// (or, after a load, on an active object with the placement's name).
+/// </summary>
 public sealed class InGameAdBoards : Behaviour
 {
     public const string PlacementName = "gadsmee";
@@ -31,7 +34,7 @@ public sealed class InGameAdBoards : Behaviour
     protected override void LateUpdate()
     {
         if (!Network.IsInitialized) return;
-        var placement = UIManager.Instance?.gadsmee;
+        var placement = Network.Placement is { IsDestroyed: false } registered ? registered : null;
         if (placement is null && _searchFrames > 0)
         {
             _searchFrames--;
@@ -42,26 +45,50 @@ public sealed class InGameAdBoards : Behaviour
         Fill(placement);
     }
 
+    /// <summary>A signpost with a framed creative: the network's own look, in the house colours.</summary>
     private static void Fill(GameObject placement)
     {
-        var t = placement.Transform;
-        var board = LevelArt.Child(t, BoardName, Vector3.Zero);
+        var runtime = placement.Runtime;
+        var board = runtime.CreateObject(BoardName, placement.Transform);
         var b = board.Transform;
-        LevelArt.Box(b, "Post", new Vector3(0, -0.9f, 0), new Vector2(0.16f, 1.2f), LevelArt.WoodDark, 0.05f, 1);
-        LevelArt.Box(b, "Frame", Vector3.Zero, new Vector2(2.5f, 1.3f), Color.FromHex("#2E3A4B"), 0.18f, 2, shadow: true);
-        LevelArt.Box(b, "Face", Vector3.Zero, new Vector2(2.3f, 1.1f), Color.FromHex("#FFF3D6"), 0.12f, 3);
-        LevelArt.Sprite(b, "Art", "rocket", new Vector3(-0.75f, 0, 0), 0.8f, 4);
-        var text = LevelArt.Child(b, "Line", new Vector3(0.35f, 0.12f, 0)).AddComponent<TextRenderer>();
-        text.Text = "Rocket Rush";
-        text.FontSize = 0.3f;
-        text.BoxSize = new Vector2(1.5f, 0.4f);
-        text.Color = UiKit.Ink;
-        text.SortingOrder = 4;
-        var tag = LevelArt.Child(b, "Tag", new Vector3(0.35f, -0.25f, 0)).AddComponent<TextRenderer>();
-        tag.Text = "Test Ad";
-        tag.FontSize = 0.22f;
-        tag.BoxSize = new Vector2(1.5f, 0.3f);
-        tag.Color = UiKit.Orange;
-        tag.SortingOrder = 4;
+        Shape(b, "Post", new Vector3(0, -0.9f, 0), new Vector2(0.16f, 1.2f), Palette.WoodDark, 0.05f, 1);
+        Shape(b, "Frame", Vector3.Zero, new Vector2(2.5f, 1.3f), Palette.Ink, 0.18f, 2).ShadowColor = Palette.WorldShadow;
+        Shape(b, "Face", Vector3.Zero, new Vector2(2.3f, 1.1f), Palette.Paper, 0.12f, 3);
+        var art = runtime.CreateObject("Art", b);
+        art.Transform.LocalPosition = new Vector3(-0.75f, 0, 0);
+        art.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        var sprite = art.AddComponent<SpriteRenderer>();
+        sprite.Sprite = runtime.Atlas.Get("rocket");
+        sprite.SortingOrder = 4;
+        Line(b, "Line", "Rocket Rush", new Vector3(0.35f, 0.12f, 0), 0.3f, 0.4f, Palette.Ink);
+        Line(b, "Tag", "Test Ad", new Vector3(0.35f, -0.25f, 0), 0.22f, 0.3f, Palette.Orange);
+    }
+
+    private static ShapeRenderer Shape(Transform parent, string name, Vector3 at, Vector2 size, Color color, float corner, int order)
+    {
+        var go = parent.GameObject.Runtime.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        return go.AddComponent<ShapeRenderer>(s =>
+        {
+            s.Shape = ShapeKind.RoundedRect;
+            s.Size = size;
+            s.CornerRadius = corner;
+            s.Color = color;
+            s.SortingOrder = order;
+        });
+    }
+
+    private static void Line(Transform parent, string name, string value, Vector3 at, float fontSize, float height, Color color)
+    {
+        var go = parent.GameObject.Runtime.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        go.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = value;
+            t.FontSize = fontSize;
+            t.BoxSize = new Vector2(1.5f, height);
+            t.Color = color;
+            t.SortingOrder = 4;
+        });
     }
 }

@@ -5,8 +5,8 @@ namespace PocketTrials.Sdk;
 
 /// <summary>
 /// Desktop stand-in for the in-game advertising network: once initialised (after a latency), it puts a
-/// small ad board on the current level's in-world placement (the gameplay screen's registered
-/// "gadsmee" object, or any active object of that name).
+/// small ad board on the current level's in-world placement (the one the game hands it, or any
+/// active object named "gadsmee").
 /// </summary>
 public sealed class InGameAdStandIn : IInGameAdSdk
 {
@@ -24,7 +24,12 @@ public sealed class InGameAdStandIn : IInGameAdSdk
     public Camera? MainCamera { get; private set; }
     public bool IsInitialized => _initialized;
 
+    /// <summary>The placement the game registered last, if any.</summary>
+    public GameObject? Placement { get; private set; }
+
     public void SetMainCamera(Camera? camera) => MainCamera = camera;
+
+    public void SetPlacement(GameObject? placement) => Placement = placement;
 
     public void Init()
     {
@@ -34,6 +39,6 @@ public sealed class InGameAdStandIn : IInGameAdSdk
         _boards = go.AddComponent<InGameAdBoards>();
         _boards.Network = this;
         if (_settings.Synchronous || _settings.InitLatency <= 0) _initialized = true;
-        else _ = Task.Delay(TimeSpan.FromSeconds(_settings.InitLatency)).ContinueWith(_ => _initialized = true);
+        else _settings.Clock.After(_settings.InitLatency, () => _initialized = true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketTrials.Engine;
+using PocketTrials.Style;
 using PocketTrials.Game;
 
 namespace PocketTrials.Sdk;

@@ -12,6 +12,12 @@ namespace PocketTrials.Sdk;
 /// slow, not a JSON object) the copy is served as <see cref="ConfigOrigin.Cached"/>, else nothing as
 /// <see cref="ConfigOrigin.Default"/>. Completions are queued and raised on the main thread after the
 /// frame's updates.
+/// <para>
+/// A server may redirect at most <see cref="MaxRedirects"/> times, to http or https addresses only (never
+/// from https down to http); each redirect is logged with where it went. A file source must be a regular
+/// file (a pipe or device is refused), and every fetch ends within its time-out whatever the source does.
+/// A document may start with a UTF-8 byte-order mark or be UTF-16 with one.
+/// </para>
 /// </summary>
 public sealed class RemoteConfigService : IRemoteConfig
 {
@@ -19,8 +25,11 @@ public sealed class RemoteConfigService : IRemoteConfig
     public const string CacheFileName = "remote-config-cache.json";
     /// <summary>A larger answer is refused: a configuration document is a few hundred bytes.</summary>
     public const int MaxDocumentBytes = 1 << 20;
+    /// <summary>Redirects followed for one fetch; a configuration server needs one or two at most.</summary>
+    public const int MaxRedirects = 3;
 
-    private static readonly HttpClient Http = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    // Redirects are followed by hand, so each one is checked and logged.
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     private readonly Log _log;
     private readonly GameRuntime _runtime;
@@ -28,6 +37,7 @@ public sealed class RemoteConfigService : IRemoteConfig
     private readonly ConcurrentQueue<FetchResult> _done = new();
     private Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private int _pending;
+    private bool _cacheWarned;
 
     /// <param name="runtime">Runtime whose frame loop delivers the completions.</param>
     /// <param name="source">A file path, a file:// address, or an http/https address.</param>
@@ -58,6 +68,11 @@ public sealed class RemoteConfigService : IRemoteConfig
         Interlocked.Increment(ref _pending);
         var source = Source;
         var timeout = Timeout;
+        if (SourceProblem(source) is { } problem)
+        {
+            _done.Enqueue(FetchResult.Failure(problem));
+            return;
+        }
         if (IsWebAddress(source) && _runtime.Device.Reachability == NetworkReachability.NotReachable)
         {
             // Like the real service: without a network a server source fails at once.
@@ -67,9 +82,11 @@ public sealed class RemoteConfigService : IRemoteConfig
         // The worker only reads the source; parsing the cache and swapping the values happen on the main thread.
         _ = Task.Run(async () =>
         {
+            var notes = new List<string>();
             FetchResult result;
-            try { result = FetchResult.Answer(await ReadSourceAsync(source, timeout).ConfigureAwait(false)); }
-            catch (Exception e) { result = FetchResult.Failure(Describe(e, timeout)); }
+            // WaitAsync: whatever the source does (a device that never answers, a stalled server), the fetch ends.
+            try { result = FetchResult.Answer(await ReadSourceAsync(source, timeout, notes).WaitAsync(timeout).ConfigureAwait(false), notes); }
+            catch (Exception e) { result = FetchResult.Failure(Describe(e, timeout), notes); }
             _done.Enqueue(result);
         });
     }
@@ -102,6 +119,7 @@ public sealed class RemoteConfigService : IRemoteConfig
         while (_done.TryDequeue(out var result))
         {
             Interlocked.Decrement(ref _pending);
+            foreach (var note in result.Notes) _log.Info(note);
             var response = Apply(result);
             try { FetchCompleted?.Invoke(response); }
             catch (Exception e) { _log.Error($"A remote config listener threw: {e}"); }
@@ -119,9 +137,9 @@ public sealed class RemoteConfigService : IRemoteConfig
                 WriteCache(text);
                 return new ConfigResponse(ConfigOrigin.Remote, ConfigRequestStatus.Success);
             }
-            _log.Warning($"Remote config from '{Source}' is not usable: {problem}");
+            _log.Warning($"Remote config from '{Shorten(Source)}' is not usable: {problem}");
         }
-        else _log.Warning($"Remote config fetch from '{Source}' failed: {result.Error}");
+        else _log.Warning($"Remote config fetch from '{Shorten(Source)}' failed: {result.Error}");
 
         if (ReadCache() is { } cached)
         {
@@ -152,16 +170,12 @@ public sealed class RemoteConfigService : IRemoteConfig
     private void WriteCache(string text)
     {
         if (_cachePath is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(_cachePath)!);
-            var temp = _cachePath + ".tmp";
-            File.WriteAllText(temp, text);
-            File.Move(temp, _cachePath, overwrite: true);
-        }
+        try { AtomicFile.WriteText(_cachePath, text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"The remote config could not be cached: {e.Message}");
+            // Every fetch of the run would fail to cache the same way: say it once.
+            if (!_cacheWarned) _log.Warning($"The remote config could not be cached: {e.Message}");
+            _cacheWarned = true;
         }
     }
 
@@ -195,34 +209,80 @@ public sealed class RemoteConfigService : IRemoteConfig
         }
         catch (JsonException e)
         {
-            problem = "not JSON (" + e.Message + ")";
+            problem = e.LineNumber is { } line
+                ? $"it is not valid JSON (at line {line + 1}, byte {e.BytePositionInLine + 1} of that line)"
+                : "it is not valid JSON";
             return false;
         }
     }
 
-    private static async Task<string> ReadSourceAsync(string source, TimeSpan timeout)
+    /// <summary>
+    /// What is wrong with a source before anything is read, in words, or null when it can be tried: an
+    /// address must be http or https with a host (a file:// address names a file); anything else with a
+    /// scheme (ftp:, javascript:, data:) is refused rather than read as a relative file path.
+    /// </summary>
+    public static string? SourceProblem(string source)
     {
-        if (source.Length == 0) throw new InvalidDataException("no source is configured");
-        using var cts = new CancellationTokenSource(timeout);
-        var isWeb = IsWebAddress(source);
-        Uri.TryCreate(source, UriKind.Absolute, out var uri);
-        if (isWeb)
+        source = source?.Trim() ?? "";
+        if (source.Length == 0) return "no source is configured";
+        if (File.Exists(source) || System.IO.Directory.Exists(source)) return null; // an existing path is a path, colons or not
+        var colon = source.IndexOf(':');
+        // "C:" is a drive letter, not a scheme.
+        if (colon < 2 || !char.IsAsciiLetter(source[0]) || !source[..colon].All(c => char.IsAsciiLetterOrDigit(c) || c is '+' or '-' or '.'))
+            return null;
+        var scheme = source[..colon].ToLowerInvariant();
+        if (scheme is "http" or "https")
         {
-            using var response = await Http.GetAsync(uri!, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) throw new InvalidDataException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
-            if (response.Content.Headers.ContentLength > MaxDocumentBytes) throw new InvalidDataException("the answer is too large");
-            await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            return await ReadLimitedAsync(stream, cts.Token).ConfigureAwait(false);
+            if (!Uri.TryCreate(source, UriKind.Absolute, out var uri) || uri.Host.Length == 0)
+                return $"'{Shorten(source)}' is not a complete {scheme} address (it needs a host, as in {scheme}://example.com/config.json)";
+            return null;
         }
+        if (scheme == "file") return Uri.TryCreate(source, UriKind.Absolute, out var f) && f.IsFile ? null : $"'{Shorten(source)}' is not a usable file:// address";
+        return $"'{Shorten(source)}' is a {scheme}: address; the remote configuration is read only from a file path or an http(s) address";
+    }
+
+    private static async Task<string> ReadSourceAsync(string source, TimeSpan timeout, List<string> notes)
+    {
+        using var cts = new CancellationTokenSource(timeout);
+        if (IsWebAddress(source)) return Decode(await ReadServerAsync(new Uri(source), notes, cts.Token).ConfigureAwait(false));
+        Uri.TryCreate(source, UriKind.Absolute, out var uri);
         var path = uri is { IsFile: true } ? uri.LocalPath : source;
+        if (RegularFile.Problem(path) is { } problem) throw new InvalidDataException($"'{Shorten(path)}' cannot be read: {problem}");
         await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
-        return await ReadLimitedAsync(file, cts.Token).ConfigureAwait(false);
+        return Decode(await ReadLimitedAsync(file, cts.Token).ConfigureAwait(false));
+    }
+
+    private static async Task<byte[]> ReadServerAsync(Uri address, List<string> notes, CancellationToken token)
+    {
+        for (int redirects = 0; ; redirects++)
+        {
+            using var response = await Http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status is 301 or 302 or 303 or 307 or 308)
+            {
+                if (response.Headers.Location is not { } location) throw new InvalidDataException($"the server answered {status} without saying where to");
+                var next = location.IsAbsoluteUri ? location : new Uri(address, location);
+                if (next.Scheme is not ("http" or "https"))
+                    throw new InvalidDataException($"the server redirected to '{Shorten(next.OriginalString)}', which is not an http(s) address; not followed");
+                if (address.Scheme == "https" && next.Scheme == "http")
+                    throw new InvalidDataException($"the server redirected from https to plain http ('{Shorten(next.OriginalString)}'); not followed");
+                if (redirects == MaxRedirects)
+                    throw new InvalidDataException($"the server redirected more than {MaxRedirects} times; stopped before '{Shorten(next.OriginalString)}'");
+                notes.Add($"Remote config: '{Shorten(address.OriginalString)}' redirected ({status}) to '{Shorten(next.OriginalString)}'.");
+                address = next;
+                continue;
+            }
+            if (!response.IsSuccessStatusCode) throw new InvalidDataException($"the server answered {status} {response.ReasonPhrase}");
+            if (response.Content.Headers.ContentLength > MaxDocumentBytes) throw new InvalidDataException("the answer is too large");
+            await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            return await ReadLimitedAsync(stream, token).ConfigureAwait(false);
+        }
     }
 
     private static bool IsWebAddress(string source) =>
         Uri.TryCreate(source, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
-    private static async Task<string> ReadLimitedAsync(Stream stream, CancellationToken token)
+    private static async Task<byte[]> ReadLimitedAsync(Stream stream, CancellationToken token)
     {
         var buffer = new MemoryStream();
         var chunk = new byte[8192];
@@ -232,12 +292,40 @@ public sealed class RemoteConfigService : IRemoteConfig
             if (buffer.Length + n > MaxDocumentBytes) throw new InvalidDataException("the answer is too large");
             buffer.Write(chunk, 0, n);
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return buffer.ToArray();
+    }
+
+    /// <summary>The document's text: UTF-8 (a byte-order mark is skipped) or UTF-16 with its byte-order mark.</summary>
+    internal static string Decode(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        else if (span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) return System.Text.Encoding.Unicode.GetString(span[2..]);
+        else if (span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) return System.Text.Encoding.BigEndianUnicode.GetString(span[2..]);
+        try { return StrictUtf8.GetString(span); }
+        catch (System.Text.DecoderFallbackException)
+        {
+            throw new InvalidDataException(span.IndexOf((byte)0) >= 0
+                ? "the document is not text (it holds zero bytes; UTF-16 needs a byte-order mark)"
+                : "the document is not UTF-8 text");
+        }
+    }
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Outside text as it may be echoed in a log line: cut short, control characters shown as "?".</summary>
+    internal static string Shorten(string text, int max = 120)
+    {
+        var cut = text.Length > max ? text[..max] + "..." : text;
+        return string.Create(cut.Length, cut, static (dst, src) =>
+        {
+            for (int i = 0; i < src.Length; i++) dst[i] = char.IsControl(src[i]) ? '?' : src[i];
+        });
     }
 
     private static string Describe(Exception e, TimeSpan timeout) => e switch
     {
-        OperationCanceledException => $"no answer within {timeout.TotalSeconds:0.#} s",
+        OperationCanceledException or TimeoutException => $"no answer within {timeout.TotalSeconds:0.#} s",
         HttpRequestException h => "unreachable (" + h.Message + ")",
         _ => e.Message,
     };

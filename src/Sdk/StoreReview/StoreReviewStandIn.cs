@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketTrials.Engine;
+using PocketTrials.Style;
 using PocketTrials.Game;
 
 namespace PocketTrials.Sdk;
@@ -8,7 +9,9 @@ namespace PocketTrials.Sdk;
 /// The desktop store review API. A request answers after a short latency with a ticket (or the
 /// configured error code); a launch draws the store's small rating dialog over the game, on a top-most
 /// canvas kept across scene loads, and ends when the player submits or dismisses it. As with the real
-/// store, the game learns nothing about the rating itself.
+/// store, the game learns nothing about the rating itself. Like the real store it rations its dialog:
+/// once it has been shown, launches for a long while after (<see cref="QuietDays"/>) end without an
+/// error and show nothing. When it has a data folder it remembers the last showing there, across runs.
 /// </summary>
 public sealed class StoreReviewStandIn : IStoreReview
 {
@@ -22,11 +25,30 @@ public sealed class StoreReviewStandIn : IStoreReview
     private Image[] _stars = [];
     private int _chosen;
 
-    public StoreReviewStandIn(GameRuntime runtime)
+    /// <summary>File, in the data folder, where the store keeps when it last showed its dialog.</summary>
+    public const string StateFileName = "store-review.txt";
+
+    private readonly string? _stateFile;
+    private readonly Func<DateTime> _now;
+    private DateTime? _lastShown;
+
+    public StoreReviewStandIn(GameRuntime runtime, string? dataFolder = null, Func<DateTime>? utcNow = null)
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _now = utcNow ?? (() => DateTime.UtcNow);
+        if (dataFolder is not null)
+        {
+            _stateFile = Path.Combine(dataFolder, StateFileName);
+            _lastShown = ReadLastShown(_stateFile, runtime.Log);
+        }
         runtime.AfterLateUpdate += CompleteDueRequests;
     }
+
+    /// <summary>Days after a shown dialog during which a launch shows nothing; 0 lets every launch show it.</summary>
+    public double QuietDays { get; set; } = 30;
+
+    /// <summary>Launches that ended at once without a dialog because the store had shown one lately.</summary>
+    public int QuietLaunches { get; private set; }
 
     /// <summary>Error code every request ends with; <see cref="ReviewErrorCode.NoError"/> gives a ticket.</summary>
     public ReviewErrorCode RequestError { get; set; }
@@ -56,6 +78,15 @@ public sealed class StoreReviewStandIn : IStoreReview
         if (LaunchError != ReviewErrorCode.NoError) return ReviewOperation.Done(LaunchError);
         if (info is null || !info.TryUse()) return ReviewOperation.Done(ReviewErrorCode.InvalidRequest);
         if (_launch is { IsDone: false }) return ReviewOperation.Done(ReviewErrorCode.InvalidRequest);
+        var now = _now();
+        if (_lastShown is { } last && QuietDays > 0 && now - last < TimeSpan.FromDays(QuietDays) && now >= last)
+        {
+            // The store decided not to ask again so soon: the flow ends as if it had run.
+            QuietLaunches++;
+            return ReviewOperation.Done(ReviewErrorCode.NoError);
+        }
+        _lastShown = now;
+        WriteLastShown(now);
         _launch = new ReviewOperation();
         ShowDialog();
         return _launch;
@@ -73,6 +104,34 @@ public sealed class StoreReviewStandIn : IStoreReview
     public void Dismiss()
     {
         if (DialogVisible) CloseDialog();
+    }
+
+    private static DateTime? ReadLastShown(string file, Log log)
+    {
+        try
+        {
+            if (!File.Exists(file)) return null;
+            var text = File.ReadAllText(file).Trim();
+            if (DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture,
+                    System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var when))
+                return when;
+            log.Warning($"Store review: '{file}' does not hold a date; the store will ask as if it never had.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Store review: '{file}' could not be read ({e.Message}).");
+        }
+        return null;
+    }
+
+    private void WriteLastShown(DateTime when)
+    {
+        if (_stateFile is null) return;
+        try { AtomicFile.Write(_stateFile, System.Text.Encoding.UTF8.GetBytes(when.ToString("o", System.Globalization.CultureInfo.InvariantCulture))); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warning($"Store review: '{_stateFile}' could not be written ({e.Message}).");
+        }
     }
 
     private void CompleteDueRequests()

@@ -71,4 +71,32 @@ public class SceneTests
         Assert.Equal(1, heard);
         Assert.Single(rt.Log.Errors);
     }
+
+    /// <summary>A start that builds the level, whose own start places it.</summary>
+    private sealed class Builder : Behaviour
+    {
+        protected internal override void Start() => Runtime.CreateObject("level").AddComponent<Placer>();
+    }
+
+    private sealed class Placer : Behaviour
+    {
+        protected internal override void Start() => Transform.LocalPosition = new System.Numerics.Vector3(3, 0, 0);
+    }
+
+    [Fact]
+    public void TheFirstDrawnFrameOfALoadHasRunTheNewScenesStartsAndTheStartsOfWhatTheyBuilt()
+    {
+        var rt = new GameRuntime();
+        rt.Scenes.Register(0, "Menu", (s, r) => r.CreateObject("menu"));
+        rt.Scenes.Register(1, "Play", (s, r) => r.CreateObject("builder").AddComponent<Builder>());
+        rt.Scenes.LoadNow(0);
+        rt.Step(0.016f);
+
+        rt.Scenes.LoadScene("Play");
+        rt.Step(0.016f); // the frame that loads; its picture is drawn next
+
+        var level = rt.Find("level");
+        Assert.NotNull(level);
+        Assert.Equal(3f, level!.Transform.LocalPosition.X);
+    }
 }

@@ -134,6 +134,32 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void SavesThatKeepFailingAreReportedOnceUntilASaveWorksAgain()
+    {
+        var prefs = OpenPrefs();
+        var failing = true;
+        prefs.WriteBytes = (stream, bytes) =>
+        {
+            if (failing) throw new UnauthorizedAccessException("read-only folder");
+            stream.Write(bytes, 0, bytes.Length);
+        };
+        for (int i = 0; i < 5; i++)
+        {
+            prefs.SetInt("SavedLevel", i);
+            Assert.False(prefs.Save());
+        }
+        Assert.Single(_lines, l => l.Level == LogLevel.Error);
+
+        failing = false;
+        Assert.True(prefs.Save());
+        Assert.Equal(4, OpenPrefs().GetInt("SavedLevel"));
+        failing = true;
+        prefs.SetInt("SavedLevel", 9);
+        Assert.False(prefs.Save());
+        Assert.Equal(2, _lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
     public void ALeftoverTemporaryFileFromAnInterruptedSaveIsRemovedAndIgnored()
     {
         var prefs = OpenPrefs();
@@ -185,6 +211,58 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.True(prefs.Save());
         Assert.Equal(1, OpenPrefs().GetInt("SavedLevel"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkIsReadAsTheTextItIs()
+    {
+        var json = "{\"version\":1,\"entries\":{\"SavedLevel\":{\"type\":\"int\",\"value\":12}}}";
+        File.WriteAllText(PrefsPath, json, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(PrefsPath)[0]);
+
+        var prefs = OpenPrefs();
+        Assert.Equal(12, prefs.GetInt("SavedLevel"));
+        Assert.Empty(_lines);
+        Assert.Empty(Directory.GetFiles(_folder, "prefs.json.corrupt-*"));
+        prefs.SetInt("SavedLevel", 13);
+        Assert.True(prefs.Save());
+        Assert.Equal(13, OpenPrefs().GetInt("SavedLevel"));
+    }
+
+    public static TheoryData<string> FilesLeftAlone => new() { "cannot be read", "read-only" };
+
+    [Theory]
+    [MemberData(nameof(FilesLeftAlone))]
+    public void AFileTheGameMayNotReadOrWriteIsLeftAsItIsAndSavingIsOffWithOneWarning(string how)
+    {
+        var json = "{\"version\":1,\"entries\":{\"SavedLevel\":{\"type\":\"int\",\"value\":7}}}";
+        File.WriteAllText(PrefsPath, json);
+        PlayerPrefs prefs;
+        if (how == "read-only")
+        {
+            File.SetAttributes(PrefsPath, FileAttributes.ReadOnly);
+            prefs = OpenPrefs();
+            Assert.Equal(7, prefs.GetInt("SavedLevel")); // what it holds is still played
+        }
+        else
+        {
+            // Tests run as any user (root reads everything), so the refusal is the file system's answer, injected.
+            prefs = PlayerPrefs.Open(PrefsPath, _log, _ => throw new UnauthorizedAccessException($"Access to the path '{PrefsPath}' is denied."));
+            prefs.AutoSaveDelay = null;
+            Assert.Equal(0, prefs.GetInt("SavedLevel"));
+        }
+        Assert.True(prefs.SavingOff);
+        var warning = Assert.Single(_lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("nothing will be saved this session", warning.Message);
+
+        prefs.SetInt("SavedLevel", 1);
+        Assert.False(prefs.Save());
+        prefs.Dispose();
+        Assert.Equal(json, File.ReadAllText(PrefsPath));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        if (how == "read-only") Assert.True(File.GetAttributes(PrefsPath).HasFlag(FileAttributes.ReadOnly));
+        Assert.Single(_lines);
     }
 
     [Fact]

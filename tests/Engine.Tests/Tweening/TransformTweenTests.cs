@@ -192,6 +192,56 @@ public class TransformTweenTests
         Assert.InRange(furthest, 0.05f, 0.5f);
     }
 
+    [Fact]
+    public void AScaleShakeStaysWithinEachAxisStrengthRepeatsWithASeedAndEndsAtTheStartScale()
+    {
+        static List<Vector3> Shake(int seed, Vector3 strength)
+        {
+            var rig = new TweenRig(seed);
+            rig.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+            // A different reach on each axis shows each is kept to its own; z is never shaken.
+            rig.Transform.DOShakeScale(0.5f, strength, vibrato: 20).SetDelay(0.1f);
+            var path = new List<Vector3>();
+            for (int i = 0; i < 40; i++)
+            {
+                rig.Runtime.Step(TweenRig.Frame);
+                path.Add(rig.Transform.LocalScale);
+            }
+            return path;
+        }
+
+        var a = Shake(3, new Vector3(0.1f, 0.3f, 5f));
+        Assert.Equal(a, Shake(3, new Vector3(0.1f, 0.3f, 5f)));
+        Assert.NotEqual(a, Shake(4, new Vector3(0.1f, 0.3f, 5f)));
+        Assert.Equal(new Vector3(2f, 2f, 1f), a[^1]);
+        Assert.Equal(new Vector3(2f, 2f, 1f), a[(int)(0.1f / TweenRig.Frame) - 2]); // still waiting out its delay
+        float furthestX = 0f, furthestY = 0f;
+        foreach (var p in a)
+        {
+            furthestX = MathF.Max(furthestX, MathF.Abs(p.X - 2f));
+            furthestY = MathF.Max(furthestY, MathF.Abs(p.Y - 2f));
+            Assert.Equal(1f, p.Z);
+        }
+        Assert.InRange(furthestX, 0.01f, 0.1f + 1e-5f);
+        Assert.InRange(furthestY, 0.1f, 0.3f + 1e-5f);
+
+        // The single-strength form shakes both axes alike and a kill leaves the scale where it was put back.
+        var rig = new TweenRig(5);
+        rig.Transform.LocalScale = Vector3.One;
+        rig.Transform.DOShakeScale(1f, 0.2f);
+        var moved = false;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Runtime.Step(TweenRig.Frame);
+            var d = rig.Transform.LocalScale - Vector3.One;
+            moved |= d.X != 0f && d.Y != 0f;
+            Assert.True(MathF.Sqrt(d.X * d.X + d.Y * d.Y) <= 0.2f + 1e-5f);
+        }
+        Assert.True(moved);
+        Assert.Equal(1, rig.Transform.DOKill(complete: true));
+        Assert.Equal(Vector3.One, rig.Transform.LocalScale);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -34,6 +34,29 @@ public class StandbyAndDebuggerTests
         Assert.False(later.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(SplashScene.BuildIndex)]
+    [InlineData(MenuScene.BuildIndex)]
+    public void OnALaterLaunchTheScreensAnAppOpenAdMayCoverCarryTheStandbyAndTheFirstTouchStopsTheAutomaticAd(int scene)
+    {
+        var game = new GameHarness(beforeInstall: rt => { rt.Prefs.SetInt("FirstLaunch", 1); rt.Prefs.SetInt("PrivacyPolicy", 1); });
+        var ads = AdsManager.Instance ?? AdsManager.Create(game.Runtime);
+        game.Open(scene);
+        ads = AdsManager.Instance!;
+        ads.SetAppOpenAutoShow(true);
+        var cover = game.Runtime.Find(nameof(AppOpenStandby));
+        Assert.NotNull(cover);
+
+        game.Wait(1.1f);
+        game.Runtime.Input.SetPointer(new Vector2(960, 900), true);
+        game.Step();
+        game.Runtime.Input.SetPointerDown(false);
+        game.Step();
+        Assert.False(cover.ActiveSelf);
+        Assert.False(ads.Applovin.ShowAppOpenOnLoad);
+        Assert.False(AppOpenStandby.flag);
+    }
+
     [Fact]
     public void TheFifthTapInTheCornerTurnsLogsOnTheSixthDoesNothingMoreAndTapsAfterTenSecondsDoNothing()
     {

@@ -58,7 +58,7 @@ public class ThreadDispatcherTests
     }
 
     [Fact]
-    public void AThrowingCallbackIsFollowedInTheSameFrameByTheNextAndACallbackMayQueueAnother()
+    public void AThrowingCallbackIsFollowedInTheSameFrameByTheNextAndWhatACallbackQueuesRunsNextFrame()
     {
         var game = WithDispatcher();
         var order = new List<string>();
@@ -71,8 +71,41 @@ public class ThreadDispatcherTests
         ThreadDispatcher.Enqueue(null);
         ThreadDispatcher.Enqueue(() => order.Add("third"));
         game.Step();
-        Assert.Equal(["second", "third", "queued by second"], order);
+        Assert.Equal(["second", "third"], order);
         Assert.Single(game.Runtime.Log.Errors, e => e.Message.Contains("first fails"));
+        game.Step();
+        Assert.Equal(["second", "third", "queued by second"], order);
+    }
+
+    [Fact]
+    public async Task ACallbackThatQueuesItselfRunsOncePerFrameAndProducersNeverWaitBehindACallback()
+    {
+        var game = WithDispatcher();
+        var runs = 0;
+        void Again() { if (runs < 0) return; runs++; ThreadDispatcher.Enqueue(Again); }
+        ThreadDispatcher.Enqueue(Again);
+        // With the lock held through the callbacks this frame would never end; bounded by a watchdog.
+        var frame = Task.Run(() => game.Step(3));
+        await frame.WaitAsync(TimeSpan.FromSeconds(10)); // throws TimeoutException when the drain never ends
+        Assert.Equal(3, runs);
+
+        // A callback waits for a producer thread that queues while the drain is running.
+        runs = int.MinValue; // stops the self-queueing callback at its next run
+        game.Step();
+        using var producerQueued = new ManualResetEventSlim();
+        var late = 0;
+        var producerGotThrough = false;
+        ThreadDispatcher.Enqueue(() =>
+        {
+            var producer = new Thread(() => { ThreadDispatcher.Enqueue(() => late++); producerQueued.Set(); });
+            producer.Start();
+            producerGotThrough = producerQueued.Wait(TimeSpan.FromSeconds(5));
+        });
+        game.Step();
+        Assert.True(producerGotThrough, "a producer was blocked by the running drain");
+        Assert.Equal(0, late);
+        game.Step();
+        Assert.Equal(1, late);
     }
 
     [Fact]
@@ -86,6 +119,29 @@ public class ThreadDispatcherTests
         Assert.Equal(2, plugin.Errors.Count);
         Assert.Equal("Dispatcher : Message = bad callback", plugin.Errors[0]);
         Assert.Contains(nameof(WithLogsOnAThrowingCallbackWritesTheMessageAndTheStackTraceThroughThePlugin), plugin.Errors[1]);
+    }
+
+    private sealed class RecordingAppMetrica : IAppMetrica
+    {
+        public List<(string Condition, Exception Error)> Errors { get; } = new();
+        public void Activate(AppMetricaConfig config) { }
+        public void ReportError(string condition, Exception exception) => Errors.Add((condition, exception));
+        public void ReportEvent(string name, string json) { }
+        public void ReportAdRevenue(AppMetricaAdRevenue revenue) { }
+    }
+
+    [Fact]
+    public void WithLogsOffAThrowingCallbackIsReportedToTheEventReportingServiceAsDispatcher()
+    {
+        var reports = new RecordingAppMetrica();
+        var game = WithDispatcher(rt => GameServices.For(rt).AppMetrica = reports);
+        var errorsBefore = game.Runtime.Log.Errors.Count;
+        ThreadDispatcher.Enqueue(() => throw new InvalidOperationException("bad callback"));
+        game.Step();
+        var (condition, error) = Assert.Single(reports.Errors);
+        Assert.Equal("Dispatcher", condition);
+        Assert.Equal("bad callback", error.Message);
+        Assert.Equal(errorsBefore, game.Runtime.Log.Errors.Count);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using PocketTrials.Style;
 using PocketTrials.Game;
 
 namespace PocketTrials.Game.Tests.Consent;

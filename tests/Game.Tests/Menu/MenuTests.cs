@@ -162,4 +162,29 @@ public class MenuTests
         game.Tap("PrivacyButton");
         Assert.Equal([GameSettings.MoreGamesUrl, GameSettings.PrivacyPolicyUrl], game.Runtime.Device.OpenedUrls);
     }
+
+    [Fact]
+    public void WithTheAdsLayerThePrivacyLinkGoesThroughItsVisitThatToastsAMissingAddressAndQuietsAppOpenAds()
+    {
+        var shown = new List<string>();
+        var game = new GameHarness(beforeInstall: rt => GameServices.For(rt).Toast = new ListToast(shown));
+        game.Prefs.SetInt("PrivacyPolicy", 1);
+        var ads = AdsManager.Create(game.Runtime);
+        game.Open(MenuScene.BuildIndex);
+        game.Wait(1f);
+        ads.PrivacyPolicy = "";
+        game.Tap("PrivacyButton");
+        Assert.Equal(["PrivacyPolicy is missing!"], shown);
+        Assert.Empty(game.Runtime.Device.OpenedUrls);
+        Assert.Equal(game.Runtime.Time.Time + ads.NextAppOpenDelay, ads.AppOpenTimer, 1);
+
+        ads.PrivacyPolicy = "https://example.com/privacy";
+        game.Tap("PrivacyButton");
+        Assert.Equal(["https://example.com/privacy"], game.Runtime.Device.OpenedUrls);
+    }
+
+    private sealed class ListToast(List<string> shown) : IToast
+    {
+        public void Show(string message, bool isLong) => shown.Add(message);
+    }
 }

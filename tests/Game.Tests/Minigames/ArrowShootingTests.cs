@@ -10,15 +10,8 @@ public class ArrowShootingTests
     private const int Climbing = 403, Panda = 404;
     private static readonly Vector2 TapPoint = new(1300, 420);
 
-    private static GameHarness Open(int levelId, Action<PlayerPrefs>? prefs = null)
-    {
-        var game = new GameHarness();
-        prefs?.Invoke(game.Prefs);
-        LevelManager.ForcedLevelId = levelId;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness Open(int levelId, Action<PlayerPrefs>? prefs = null) =>
+        LevelPlay.Open(levelId, g => prefs?.Invoke(g.Prefs), settleFrames: 1);
 
     private static ArrowShooting Game => ArrowShooting.instance!;
     private static Rigidbody2D BallBody => Game.Ball.GetComponent<Rigidbody2D>()!;
@@ -62,6 +55,45 @@ public class ArrowShootingTests
         game.Wait(1.1f);
         Assert.Equal("complete", game.Outcomes.Single().Outcome);
         Assert.True(Vector3.Distance(Game.Ball.Transform.Position, Game.bearPos!.Transform.Position) < 0.05f);
+        // The trophy was shown with the twentieth arrow and has glided down to the middle of the view.
+        Assert.True(Game.winBadge!.ActiveSelf);
+        Assert.Equal(0f, Game.winBadge.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void TheClimbingWallShowsOnePicturePickedAtRandomOnEveryStretch()
+    {
+        var picks = new HashSet<int>();
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            var game = LevelPlay.Open(Climbing, game: new GameHarness(seed), settleFrames: 1);
+            var scroller = game.Runtime.FindObjectOfType<ScrollBackground>()!;
+            Assert.InRange(scroller.Picked, 0, 2);
+            var chosen = scroller.spritesTestDriveBG[scroller.Picked];
+            Assert.All(scroller.BG, bg => Assert.Same(chosen, bg.GetComponent<SpriteRenderer>()!.Sprite));
+            picks.Add(scroller.Picked);
+            ArrowShooting.ResetForTests();
+        }
+        Assert.True(picks.Count > 1, "every play showed the same picture");
+    }
+
+    [Fact]
+    public void AScrollOfThePicturesMovesThemDownAndStacksOneThatPassesTheLimitBackOnTop()
+    {
+        var game = Open(Climbing);
+        var scroller = game.Runtime.FindObjectOfType<ScrollBackground>()!;
+        var bg = scroller.BG.Select(b => b.Transform).ToArray();
+        var start = bg.Select(b => b.Position.Y).ToArray();
+        var gap = start[1] - start[0];
+        game.Step();
+        scroller.scroll();
+        var step = scroller.speed * game.Runtime.Time.DeltaTime;
+        for (int i = 0; i < 3; i++) Assert.Equal(start[i] - step, bg[i].Position.Y, 3);
+        // The second picture below the first one's start goes back up by twice the gap.
+        bg[1].Position = bg[1].Position with { Y = start[0] - 0.01f + step };
+        scroller.scroll();
+        Assert.Equal(start[0] - 0.01f + 2f * gap, bg[1].Position.Y, 3);
+        Assert.True(bg[0].Position.Y < start[0], "the first picture is never stacked on top");
     }
 
     [Fact]

@@ -92,6 +92,9 @@ public class BallJumpTests
             Throw(game, 0.3f);
             Assert.Equal(failure, BallJumpManager.chance);
             LevelPlay.WaitForReload(game, 2.5f);
+            // A heart is crossed for every failed throw, and the rest are the throws left.
+            Assert.Equal(BallJumpManager.Tries.Allowed + 1, Manager.tries.Length);
+            Assert.Equal(failure, Manager.tries.Skip(1).Count(m => m.ActiveSelf));
         }
         Assert.Empty(game.Outcomes);
     }

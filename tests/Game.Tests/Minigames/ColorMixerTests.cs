@@ -6,14 +6,7 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the colour mixer by tapping its paint buttons.</summary>
 public class ColorMixerTests
 {
-    private static GameHarness OpenMixer(GameHarness? game = null)
-    {
-        game ??= new GameHarness();
-        LevelManager.ForcedLevelId = 321;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenMixer(GameHarness? game = null) => LevelPlay.Open(321, game: game, settleFrames: 1);
 
     private static ColorMixerGame Mixer => ColorMixerGame.instance!;
 

@@ -11,14 +11,7 @@ public class FootballTests
     private const float TooLong = -3.0f;
     private const float TooShort = 0.5f;
 
-    private static GameHarness OpenFootball()
-    {
-        var game = new GameHarness();
-        LevelManager.ForcedLevelId = 401;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenFootball() => LevelPlay.Open(401, settleFrames: 1);
 
     private static FootballGame Game => FootballGame.Instance!;
 
@@ -84,13 +77,16 @@ public class FootballTests
             Assert.Equal(miss, FootballGame.counter);
             for (int k = 1; k <= miss; k++) Assert.True(Game.Crossimg[k].ActiveSelf, $"cross {k} after miss {miss}");
             Assert.Equal(miss, VisibleCrosses());
+            Assert.Equal(FootballGame.Tries - miss, Game.Crossimg.Skip(1).Count(c => !c.ActiveSelf)); // a heart for every try left
         }
         var errors = game.ErrorCount;
         PlayTry(game, TooLong);
         Assert.Equal("fail", game.Outcomes.Single().Outcome);
         Assert.Equal(0, FootballGame.counter);
         Assert.True(Game.Crossimg[4].ActiveSelf);
-        Assert.Contains(game.Runtime.Log.Errors.Skip(errors), e => e.Message == "Fail");
+        Assert.True(Game.Crossimg[5].ActiveSelf, "the fifth try has its own marker, crossed when it is lost");
+        // An ordinary loss is no error.
+        Assert.Equal(errors, game.ErrorCount);
     }
 
     [Fact]

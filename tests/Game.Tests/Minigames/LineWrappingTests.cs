@@ -6,14 +6,7 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the line wrapping with scripted holds.</summary>
 public class LineWrappingTests
 {
-    private static GameHarness OpenWrapping(GameHarness? game = null)
-    {
-        game ??= new GameHarness();
-        LevelManager.ForcedLevelId = 311;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenWrapping(GameHarness? game = null) => LevelPlay.Open(311, game: game, settleFrames: 1);
 
     private static SmoothLineWrapping Level => SmoothLineWrapping.Instance!;
     private static float Circumference => Level.watermelonRadius * SmoothLineWrapping.TwoPi;

@@ -78,6 +78,19 @@ public class MovingGroundsTests
     }
 
     [Fact]
+    public void ATapAsTheNextBlockFirstReachesTheBankHeightFreezesIt()
+    {
+        var game = LevelPlay.Open(LevelId);
+        FreezeAt(game, MovingGroundsLevel.PathY);
+        var next = Manager.Piece(2);
+        // The first moment the next block is level with the banks, with no waiting for the lock.
+        Assert.True(game.WaitUntil(() => MathF.Abs(next.Transform.Position.Y - MovingGroundsLevel.PathY) < 0.035f, 3f));
+        Tap(game);
+        Assert.Equal(2, SheepManager.groundCount);
+        Assert.Equal(MovingGroundsLevel.PathY, next.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void ATapInsideTheOneSecondLockIsIgnored()
     {
         var game = LevelPlay.Open(LevelId);

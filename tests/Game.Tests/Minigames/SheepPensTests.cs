@@ -4,44 +4,6 @@ using PocketTrials.Game.Minigames.SheepPens;
 
 namespace PocketTrials.Game.Tests.Minigames;
 
-/// <summary>Opening one level of the table and pressing on world objects, for the level tests.</summary>
-internal static class LevelPlay
-{
-    /// <summary>A fresh game on the gameplay screen playing the level with this id.</summary>
-    public static GameHarness Open(int levelId, Action<GameHarness>? before = null)
-    {
-        var game = new GameHarness();
-        LevelManager.ForcedLevelId = levelId;
-        before?.Invoke(game);
-        game.Open(GameplayScene.BuildIndex);
-        game.Step(2);
-        return game;
-    }
-
-    /// <summary>The reference-screen point over a world position.</summary>
-    public static Vector2 ScreenOf(GameHarness game, Vector3 world)
-    {
-        var cam = UIManager.Instance?.cam ?? game.Runtime.MainCamera!;
-        var p = cam.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>Presses and releases the pointer over a world object.</summary>
-    public static void TapWorld(GameHarness game, Transform target)
-    {
-        game.Press(ScreenOf(game, target.Position));
-        game.Release();
-    }
-
-    /// <summary>Waits for the reload the level scheduled and the first frames of the new load.</summary>
-    public static void WaitForReload(GameHarness game, float seconds)
-    {
-        var loads = game.Runtime.Scenes.LoadHistory.Count;
-        Assert.True(game.WaitUntil(() => game.Runtime.Scenes.LoadHistory.Count > loads, seconds), "the level did not reload");
-        game.Step(2);
-    }
-}
-
 /// <summary>Plays the sheep pens by tapping the sheep.</summary>
 public class SheepPensTests
 {

@@ -7,14 +7,7 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the bread-halving level with scripted swipes.</summary>
 public class SlicingGameTests
 {
-    private static GameHarness OpenBread()
-    {
-        var game = new GameHarness();
-        LevelManager.ForcedLevelId = 402;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenBread() => LevelPlay.Open(402, settleFrames: 1);
 
     private static FootballGame Game => FootballGame.Instance!;
 
@@ -48,6 +41,20 @@ public class SlicingGameTests
         Assert.True(Game.Mass1.GameObject.ActiveSelf && Game.Mass2.GameObject.ActiveSelf);
         game.Wait(3f);
         Assert.Single(game.Outcomes);
+    }
+
+    [Theory]
+    [InlineData(-1.5f)]
+    [InlineData(-0.8f)]
+    [InlineData(0.6f)]
+    [InlineData(1.6f)]
+    public void TheTwoLabelsOfAnyCutAddUpToTheWholeLoaf(float x)
+    {
+        var game = OpenBread();
+        CutDownAt(game, x);
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 5f));
+        static float Shown(Text label) => float.Parse(label.Value.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Shown(Game.Mass1!) + Shown(Game.Mass2!), 99.85f, 100.15f);
     }
 
     [Fact]

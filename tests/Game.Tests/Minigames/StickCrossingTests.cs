@@ -186,7 +186,7 @@ public class StickCrossingSecondChanceTests
     public void ALostCrossingOffersTheSecondChanceWhichCountsDownAndThenOffersToGiveUp()
     {
         var game = LoseTheCrossing();
-        var panel = UIManager.Instance!.secondChance!;
+        var panel = SecondChancePanel.Of(UIManager.Instance!)!;
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal("5", panel.countdownText.Value);
         Assert.False(panel.LooseIt.ActiveSelf);
@@ -217,7 +217,7 @@ public class StickCrossingSecondChanceTests
         var game = LoseTheCrossing();
         var ui = UIManager.Instance!;
         game.Tap("ContinueButton");
-        Assert.False(ui.secondChance!.GameObject.ActiveSelf);
+        Assert.False(SecondChancePanel.Of(ui)!.GameObject.ActiveSelf);
         Assert.False(ui.ResultPanel.ActiveSelf);
         Assert.False(ui.Loose);
         game.Wait(0.3f);

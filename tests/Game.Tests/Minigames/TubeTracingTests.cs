@@ -6,14 +6,7 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the tube network with scripted strokes: a finger dragged along the tubes.</summary>
 public class TubeTracingTests
 {
-    private static GameHarness OpenTubes(int levelId = 301)
-    {
-        var game = new GameHarness();
-        LevelManager.ForcedLevelId = levelId;
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenTubes(int levelId = 301) => LevelPlay.Open(levelId, settleFrames: 1);
 
     private static TouchController Level => TouchController.Instance!;
 
@@ -58,7 +51,8 @@ public class TubeTracingTests
         if (endShare >= 1f) game.Step(3); // a physics step or two for the tip to touch the node
     }
 
-    private static void Stroke(GameHarness game, int[] path)
+    /// <summary>Presses on the first node of <paramref name="path"/> and drags the finger along its tubes (the level on screen, in any scene).</summary>
+    internal static void Stroke(GameHarness game, int[] path)
     {
         game.Press(ToScreen(game, NodePosition(path[0])));
         for (int k = 0; k + 1 < path.Length; k++) Drag(game, path[k], path[k + 1]);
@@ -93,6 +87,32 @@ public class TubeTracingTests
         Assert.Single(game.Outcomes);
         Assert.All(Tubes(), t => Assert.Equal(TouchController.WonColor, t.Color));
         Assert.False(game.Runtime.Find("Wrong")?.ActiveSelf ?? false);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStrokesPerFrameTraceLinesAreWrittenOnlyWithVerboseLogsOn(bool verbose)
+    {
+        var game = new GameHarness();
+        if (verbose) game.Prefs.SetInt("UseLogs", 1);
+        var lines = new List<string>();
+        game.Runtime.Log.AddSink(e => lines.Add(e.Message));
+        LevelManager.ForcedLevelId = 301;
+        game.Open(GameplayScene.BuildIndex);
+        game.Step();
+        Stroke(game, TubeTracingLevel.Triangles.Solution);
+        Assert.True(Level.IsWin);
+
+        bool IsPerFrame(string line) => line is "drag2" or "come in againnnnnnnn" || (line.StartsWith("Node") && int.TryParse(line[4..], out _));
+        Assert.Single(lines, "drag1");
+        if (verbose)
+        {
+            Assert.True(lines.Count(l => l == "drag2") > 50, "drag2 is written every frame of the stroke");
+            Assert.Contains("come in againnnnnnnn", lines);
+            Assert.Contains(lines, l => l.StartsWith("Node"));
+        }
+        else Assert.DoesNotContain(lines, IsPerFrame);
     }
 
     [Fact]

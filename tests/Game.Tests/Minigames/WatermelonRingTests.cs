@@ -6,19 +6,12 @@ namespace PocketTrials.Game.Tests.Minigames;
 /// <summary>Plays the watermelon ring with scripted holds.</summary>
 public class WatermelonRingTests
 {
-    private static GameHarness OpenRing()
-    {
-        var game = new GameHarness();
-        game.Prefs.SetInt("SavedLevel", 1);
-        game.Open(GameplayScene.BuildIndex);
-        game.Step();
-        return game;
-    }
+    private static GameHarness OpenRing() => LevelPlay.Open(102, settleFrames: 1);
 
-    private static WatermelonRing_Controller Ring => WatermelonRing_Controller.instance!;
+    internal static WatermelonRing_Controller Ring => WatermelonRing_Controller.instance!;
 
     /// <summary>Hold seconds that grow the ring to <paramref name="scale"/> (it approaches the maximum exponentially).</summary>
-    private static float HoldFor(float scale) => -MathF.Log(1f - scale / Ring.maxScale) / Ring.scalingSpeed;
+    internal static float HoldFor(float scale) => -MathF.Log(1f - scale / Ring.maxScale) / Ring.scalingSpeed;
 
     private static void WaitForResult(GameHarness game) =>
         Assert.True(game.WaitUntil(() => Ring.ringPlaced, 6f), "the ring never reached the watermelon");

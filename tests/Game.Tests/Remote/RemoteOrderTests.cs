@@ -64,6 +64,27 @@ public class RemoteOrderTests
     }
 
     [Fact]
+    public void AHugeOrderWritesTheFirstFewLinesOfEachKindAndOneSummary()
+    {
+        var (game, service, table) = Start();
+        var items = new List<string>();
+        for (int i = 0; i < 100_000; i++) items.Add((i % 4) switch { 0 => "5", 1 => "x" + i, 2 => "9", _ => "1" });
+        service.Values["level_order"] = string.Join(",", items);
+        var before = Entries(game).Count;
+        service.Complete(ConfigOrigin.Remote);
+
+        Assert.Equal(50_000, table.reorderedLevels!.Length);
+        var lines = Entries(game).Skip(before).ToList();
+        Assert.True(lines.Count < 30, $"{lines.Count} lines for one order");
+        Assert.Equal(CappedLines.Shown, Count(game, "Invalid level ID: "));
+        Assert.Equal(CappedLines.Shown, lines.Count(e => e.Message.EndsWith("not found or has no prefab in levels array.")));
+        var summary = Assert.Single(lines, e => e.Message.StartsWith("The remote level order has"));
+        Assert.Equal(LogLevel.Error, summary.Level);
+        Assert.Equal("The remote level order has 25000 invalid and 25000 unknown level IDs in all; 49990 more are not listed one by one.", summary.Message);
+        Assert.All(lines, e => Assert.True(e.Message.Length < 400, $"a line of {e.Message.Length} characters"));
+    }
+
+    [Fact]
     public void TheEmptyItemIsReportedAsAnInvalidId()
     {
         var (game, service, _) = Start();

@@ -1,3 +1,5 @@
+using PocketTrials.Game.Minigames.WatermelonRing;
+using PocketTrials.Game.Tests.Minigames;
 using PocketTrials.Game;
 
 namespace PocketTrials.Game.Tests.Shell;
@@ -67,21 +69,41 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void ANegativeSavedLevelLogsTheErrorCreatesNoLevelAndStillLetsThePlayerLeave()
+    public void ANegativeSavedLevelLogsTheErrorAndGivesThePlayerTheFirstLevel()
     {
         var game = new GameHarness();
         var events = RecordEvents();
-        game.Prefs.SetInt("SavedLevel", -3);
+        game.Prefs.SetInt("SavedLevel", -5);
         game.Open(GameplayScene.BuildIndex);
 
-        Assert.Contains(game.Runtime.Log.Errors, e => e.Message == "Level with ID -3 not found in active levels array.");
-        Assert.Null(LevelManager.Instance!.currentLevelInstance);
-        Assert.DoesNotContain(events, e => e.Contains("LevelStart"));
-        Assert.NotNull(game.Runtime.Find("HomeButton"));
-        var loads = game.Runtime.Scenes.LoadHistory.Count;
-        game.Tap("HomeButton");
-        game.Step();
-        Assert.Equal(loads + 1, game.Runtime.Scenes.LoadHistory.Count);
+        Assert.Contains(game.Runtime.Log.Errors, e => e.Message == "Level with ID -5 not found in active levels array.");
+        Assert.Equal("StickCrossing", LevelManager.Instance!.currentLevelInstance!.Name);
+        Assert.Equal("Level 1", UIManager.Instance!.LevelNo.Value);
+        Assert.Contains(events, e => e.SequenceEqual(new[] { "GameData", "Level 1", "LevelStart" }));
+        Assert.Equal(0, game.Prefs.GetInt("SavedLevel"));
+
+        UIManager.Instance!.Next();
+        game.Step(2);
+        Assert.Equal(1, game.Prefs.GetInt("SavedLevel"));
+        Assert.Equal("Level 2", UIManager.Instance!.LevelNo.Value);
+    }
+
+    [Fact]
+    public void ASavedLevelNearTheTopOfTheNumbersNeverOverflowsThroughWins()
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 2147483646);
+        game.Open(GameplayScene.BuildIndex);
+        for (int win = 0; win < 3; win++)
+        {
+            Assert.NotNull(LevelManager.Instance!.currentLevelInstance);
+            Assert.Matches(@"^Level \d+$", UIManager.Instance!.LevelNo.Value);
+            UIManager.Instance!.Next();
+            game.Step(2);
+            Assert.True(game.Prefs.GetInt("SavedLevel") > 0, $"SavedLevel went to {game.Prefs.GetInt("SavedLevel")} after win {win + 1}");
+        }
+        Assert.Equal("Level 2147483647", UIManager.Instance!.LevelNo.Value);
+        Assert.Equal(0, game.ErrorCount);
     }
 
     [Theory]
@@ -149,5 +171,64 @@ public class LevelFlowTests
 
         Assert.Equal(2, PocketTrials.Game.Minigames.StickCrossing.SheepBridgeController.chance);
         Assert.Equal(0, PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.Tries_counter);
+    }
+
+    [Theory]
+    [InlineData("SkipLevel")]
+    [InlineData("HomeButton")]
+    public void LeavingARingLevelAfterAMissDoesNotCarryTheUsedTryIntoItsNextPlay(string control)
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 1); // level 102, the watermelon ring
+        game.Open(GameplayScene.BuildIndex);
+        var ring = WatermelonRingTests.Ring;
+        game.Hold(WatermelonRingTests.HoldFor(ring.minRequiredRange * 0.6f));
+        Assert.True(game.WaitUntil(() => ring.ringPlaced, 6f));
+        Assert.Equal(1, WatermelonRing_Controller.Tries_counter);
+
+        game.Tap(control);
+        game.Step(2);
+        Assert.NotEqual(ring, WatermelonRing_Controller.instance);
+        Assert.Empty(game.Outcomes);
+
+        LevelManager.ForcedLevelId = 102;
+        game.Open(GameplayScene.BuildIndex);
+        Assert.Equal(0, WatermelonRing_Controller.Tries_counter);
+        Assert.All(WatermelonRingTests.Ring.tries.Skip(1), marker => Assert.False(marker.ActiveSelf));
+    }
+}
+
+/// <summary>A retry reloads the gameplay screen: its first picture already holds the level.</summary>
+public class ReloadPictureTests
+{
+    public static TheoryData<int> LevelIds()
+    {
+        var data = new TheoryData<int>();
+        foreach (var level in LevelTable.Build()) data.Add(level.levelID);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void TheFirstFrameAfterAReloadShowsTheLevelAndItsLabel(int levelId)
+    {
+        var game = PocketTrials.Game.Tests.Minigames.LevelPlay.Open(levelId);
+        var label = UIManager.Instance!.LevelNo.Value;
+        game.Runtime.Scenes.LoadScene(game.Runtime.ActiveScene.Name);
+        game.Step(); // the frame that reloads; the host draws right after it
+
+        var level = LevelManager.Instance!.currentLevelInstance;
+        Assert.NotNull(level);
+        Assert.Equal(MinigameList.Find(levelId)!.Value.Level.Template.Name, level!.Name);
+        Assert.Equal(label, UIManager.Instance!.LevelNo.Value);
+    }
+
+    [Fact]
+    public void TheWatermelonRingIsAlreadyShrunkToNothingOnTheFirstFrameOfARetry()
+    {
+        var game = PocketTrials.Game.Tests.Minigames.LevelPlay.Open(102);
+        game.Runtime.Scenes.LoadScene(game.Runtime.ActiveScene.Name);
+        game.Step();
+        Assert.Equal(0f, PocketTrials.Game.Minigames.WatermelonRing.WatermelonRing_Controller.instance!.Transform.LocalScale.X);
     }
 }

@@ -30,6 +30,30 @@ public class OutcomeTests
         Assert.Equal(new LevelOutcome("complete", "Level 1", game.Outcomes[0].Frame, game.Outcomes[0].GameTime), game.Outcomes[0]);
     }
 
+    [Theory]
+    [InlineData(GameplayScene.BuildIndex)]
+    [InlineData(ChallengeScene.BuildIndex)]
+    public void ThePulsingNextAndReplayButtonsNeverTouch(int scene)
+    {
+        var game = new GameHarness();
+        game.Open(scene);
+        game.Step(2);
+        var ui = UIManager.Instance!;
+        ui.LevelComplete();
+        var biggest = 0f;
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            game.Step();
+            if (!ui.Winpanel.ActiveSelf) continue;
+            biggest = MathF.Max(biggest, ui.nextbtn.Transform.LocalScale.X);
+            var a = ui.nextbtn.RectTransform!.ScreenRect;
+            var b = ui.replaybtn.RectTransform!.ScreenRect;
+            var apart = a.XMin >= b.XMax || b.XMin >= a.XMax || a.YMin >= b.YMax || b.YMin >= a.YMax;
+            Assert.True(apart, $"Next {a} and Replay {b} overlap at frame {frame}");
+        }
+        Assert.True(biggest > 1.15f, "the buttons should have pulsed");
+    }
+
     [Fact]
     public void ALossShowsTheLosePanelAfterHalfASecond()
     {
@@ -81,5 +105,22 @@ public class OutcomeTests
         Assert.Equal(2, Bursts());
         game.Wait(1.2f);
         Assert.Equal(0, Bursts());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EitherResultPanelOffersMoreGames(bool win)
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt("SavedLevel", 1); // a level without a second chance over its lose panel
+        game.Open(GameplayScene.BuildIndex);
+        var ui = UIManager.Instance!;
+        Assert.Null(game.Runtime.Find("MoreGamesButton"));
+        if (win) ui.LevelComplete();
+        else ui.LevelFail();
+        game.Wait(1f);
+        game.Tap("MoreGamesButton");
+        Assert.Equal([GameSettings.MoreGamesUrl], game.Runtime.Device.OpenedUrls);
     }
 }

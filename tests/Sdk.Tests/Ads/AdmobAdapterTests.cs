@@ -101,8 +101,9 @@ public class AdmobAdapterTests
     [InlineData(true, "0")]
     public void EveryRequestButTheCollapsibleBannersCarriesThePersonalisationExtra(bool personalized, string npa)
     {
+        // The stored answer alone, as on the test screen where no consent settings are applied.
         using var rig = new AdsRig(start: false);
-        AdNetworkAdmob.IsPersonalized = personalized;
+        rig.Game.Prefs.SetInt("UMP_isPersonalized", personalized ? 1 : 0);
         rig.Ads.Admob.Initialize();
         rig.Step(3);
         rig.Ads.ShowCollapsibleBanner();
@@ -116,6 +117,24 @@ public class AdmobAdapterTests
             if (unit == rig.Ads.CollapsibleID) Assert.Equal(["collapsible"], request.Extras.Keys);
             else Assert.Equal(npa, request.Extras["npa"]);
         }
+    }
+
+    [Fact]
+    public void ALaterConsentFlowsAnswerReachesTheNextRequestWithoutTheConsentSettingsBeingAppliedAgain()
+    {
+        using var rig = new AdsRig(start: false);
+        rig.Game.Prefs.SetInt("UMP_isPersonalized", 1);
+        AdsManager.ApplyConsentSettings();
+        rig.Ads.Admob.Initialize();
+        rig.Step(3);
+        rig.Ads.ShowMREC();
+        rig.Step(3);
+        Assert.Equal("0", rig.Banners.Requests[^1].Request.Extras["npa"]);
+
+        rig.Game.Prefs.SetInt("UMP_isPersonalized", 0); // the player withdrew it in the privacy options
+        rig.Ads.Admob.ShowBanner();
+        rig.Step(3);
+        Assert.Equal("1", rig.Banners.Requests[^1].Request.Extras["npa"]);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using PocketTrials.Engine;
 using PocketTrials.Game;
 using PocketTrials.Game.Tests;
 
@@ -30,6 +31,40 @@ public class DeviceStandInTests
         Assert.True(Guid.TryParse(id, out _));
         Assert.Equal(id, new DevicePluginStandIn(dir, TextWriter.Null).GetAdvertisingId());
         Assert.NotEqual(id, new DevicePluginStandIn(TempDir(), TextWriter.Null).GetAdvertisingId());
+    }
+
+    [Fact]
+    public void AMonetizationLogOnAFullDiskIsReportedOnceAndNeverStopsTheCaller()
+    {
+        var dir = TempDir();
+        File.CreateSymbolicLink(Path.Combine(dir, DevicePluginStandIn.LogFileName), "/dev/full");
+        // Nor can the advertising identifier be stored: a folder stands where its file would be.
+        Directory.CreateDirectory(Path.Combine(dir, DevicePluginStandIn.AdvertisingIdFileName));
+        var err = new StringWriter();
+        var plugin = new DevicePluginStandIn(dir, err);
+        plugin.LogMessage("Initializing Applovin...");
+        plugin.LogWarning("second");
+        plugin.LogError("third");
+        var lines = err.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.Single(lines, l => l.StartsWith("warning: the monetization log") && l.Contains("cannot be written"));
+        Assert.Contains(lines, l => l.EndsWith("E TBMonetization: third"));
+
+        var id = plugin.GetAdvertisingId();
+        Assert.True(Guid.TryParse(id, out _));
+        Assert.Equal(id, plugin.GetAdvertisingId());
+    }
+
+    [Fact]
+    public void TheMonetizationLogIsMovedToThePreviousOneAtItsSizeBound()
+    {
+        var dir = TempDir();
+        var line = new string('m', 500);
+        for (int run = 0; run < 3000; run++) new DevicePluginStandIn(dir, TextWriter.Null).LogMessage(line);
+        var current = new FileInfo(Path.Combine(dir, DevicePluginStandIn.LogFileName));
+        var previous = new FileInfo(Path.Combine(dir, DevicePluginStandIn.PreviousLogFileName));
+        Assert.InRange(current.Length, 1, RotatingLogFile.DefaultMaxBytes);
+        Assert.InRange(previous.Length, RotatingLogFile.DefaultMaxBytes / 2, RotatingLogFile.DefaultMaxBytes);
     }
 
     [Fact]
@@ -114,5 +149,25 @@ public class DeviceStandInTests
         game.Step(3);
         Assert.True(sdk.IsInitialized);
         Assert.Same(placement.Transform, game.Runtime.Find(InGameAdBoards.BoardName)!.Transform.Parent);
+    }
+
+    [Fact]
+    public void APlacementTheLevelRegistersOnTheGameplayScreenReachesTheNetworkWhateverItsName()
+    {
+        var game = new GameHarness();
+        var sdk = new InGameAdStandIn(game.Runtime, AdNetworkSettings.Immediate());
+        GameServices.For(game.Runtime).InGameAds = sdk;
+        sdk.Init();
+        game.Open(GameplayScene.BuildIndex);
+        var board = game.Runtime.CreateObject("RoadsideBoard");
+        UIManager.Instance!.gadsmee = board;
+        Assert.Same(board, sdk.Placement);
+        game.Step(2);
+        Assert.Same(board.Transform, game.Runtime.Find(InGameAdBoards.BoardName)!.Transform.Parent);
+
+        // The next level's screen starts with no placement: the old one is not filled again.
+        game.Runtime.Scenes.LoadNow(GameplayScene.BuildIndex);
+        game.Step(2);
+        Assert.True(sdk.Placement is null or { IsDestroyed: true });
     }
 }

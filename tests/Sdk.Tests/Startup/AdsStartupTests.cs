@@ -53,6 +53,56 @@ public class AdsStartupTests
         Assert.False(rig.Logged("Cloud RemoteValues"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStartUpStartsTheInGameNetworkWhenRemotelyAllowedAndALevelsBoardShowsInPlayAndGoesOnTheOutcome(bool allowed)
+    {
+        InGameAdStandIn? boards = null;
+        using var rig = new StartupRig(adsSettings: allowed ? "{}" : "{\"Gadsmee\":false}",
+            before: rt => GameServices.For(rt).InGameAds = boards = new InGameAdStandIn(rt, AdNetworkSettings.Immediate()));
+        rig.RunToEnd();
+        Assert.Equal(allowed, boards!.IsInitialized);
+
+        rig.Game.Prefs.SetInt("SavedLevel", 1); // the watermelon ring, whose level has a placement
+        rig.Game.Open(GameplayScene.BuildIndex);
+        rig.Game.Step(2);
+        var ui = UIManager.Instance!;
+        Assert.NotNull(ui.gadsmee);
+        Assert.True(ui.gadsmee!.ActiveSelf);
+        var board = rig.Game.Runtime.Find(InGameAdBoards.BoardName);
+        if (!allowed)
+        {
+            Assert.Null(board);
+            return;
+        }
+        Assert.NotNull(board);
+        Assert.Same(ui.gadsmee.Transform, board!.Transform.Parent);
+        Assert.Same(rig.Game.Runtime.MainCamera, boards.MainCamera);
+
+        ui.LevelComplete();
+        Assert.False(board.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false, AdjustLogLevel.Suppress)]
+    [InlineData(true, AdjustLogLevel.Verbose)]
+    public void TheLoggingSwitchSetsTheLogLevelsTheAttributionAndEventReportingServicesStartWith(bool useLogs, AdjustLogLevel adjustLevel)
+    {
+        var prefs = PlayerPrefs.InMemory();
+        prefs.SetInt("UseLogs", useLogs ? 1 : 0);
+        using var rig = new StartupRig(prefs);
+        rig.RunToEnd();
+        var services = GameServices.For(rig.Game.Runtime);
+        Assert.Equal(adjustLevel, ((AdjustStandIn)services.Adjust!).LogLevel);
+        Assert.Equal(useLogs, ((AppMetricaStandIn)services.AppMetrica!).Logs);
+        // Activated before the start-up reports anything.
+        var calls = rig.Log.Lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(l => l.GetProperty("service").GetString() == "AppMetrica").Select(l => l.GetProperty("call").GetString()).ToList();
+        Assert.Equal("Activate", calls[0]);
+        Assert.Single(calls, "Activate");
+    }
+
     [Fact]
     public void MediationTurnedOffRemotelyIsStoredAndKeepsMaxFromStartingOnTheNextLaunch()
     {

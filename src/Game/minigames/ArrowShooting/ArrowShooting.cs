@@ -40,6 +40,8 @@ public sealed class ArrowShooting : Behaviour
     public GameObject Tapbtn = null!;
     public Slider? slider;
     public ParticleSystem? heartparticle;
+    /// <summary>A badge shown when the twentieth arrow wins the slider level.</summary>
+    public GameObject? winBadge;
     public Template? dustParticle;
     public int count;
     public Text? TotalArrows, HitArrow_no, Best_Score, BestScoreTitle;
@@ -119,6 +121,7 @@ public sealed class ArrowShooting : Behaviour
             pandaBounce.Hop();
         }
         heartparticle?.Play();
+        winBadge?.SetActive(true);
         Invoke(nameof(CallComplete), 1f);
     }
 

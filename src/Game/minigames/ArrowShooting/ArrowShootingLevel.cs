@@ -27,6 +27,7 @@ public static class ArrowShootingLevel
     private static readonly Color Shaft = Color.FromHex("#B9834D");
     private static readonly Color Steel = Color.FromHex("#8D9AA6");
     private static readonly Color Feather = Color.FromHex("#F0605D");
+    private static readonly Color BrickDust = Color.FromHex("#F2C6A8");
 
     public static Template ClimbTemplate => new(ArrowShooting.ClimbingName, root => Build(root, climbing: true));
 
@@ -43,37 +44,26 @@ public static class ArrowShootingLevel
         tip.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(ArrowLength, 0.24f); b.Enabled = false; });
     });
 
-    /// <summary>A puff of brick dust where an arrow strikes.</summary>
-    public static readonly Template Dust = new("Dust", root =>
+    /// <summary>A puff of brick dust where an arrow strikes, blown back out of the wall.</summary>
+    public static readonly Template Dust = Particles.AsTemplate("Dust", Particles.Burst with { Color = BrickDust, Direction = 0f });
+
+    /// <summary>Hearts floating up from the panda once the ball reaches it.</summary>
+    private static readonly ParticleLook Hearts = Particles.Burst with
     {
-        root.AddComponent<ParticleSystem>(p =>
-        {
-            p.Main.Duration = 0.2f;
-            p.Main.Loop = false;
-            p.Main.PlayOnAwake = false;
-            p.Main.StartLifetime = new MinMax(0.3f, 0.5f);
-            p.Main.StartSpeed = new MinMax(1.5f, 3f);
-            p.Main.StartSize = new MinMax(0.12f, 0.24f);
-            p.Main.StartColor = Color.FromHex("#F2C6A8");
-            p.Main.GravityModifier = 0.5f;
-            p.Main.MaxParticles = 12;
-            p.Emission.RateOverTime = 0;
-            p.Emission.AddBurst(0f, 10);
-            p.Shape.Type = ParticleShapeType.Cone;
-            p.Shape.Direction = 0f;
-            p.Shape.Angle = 60f;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Start = Color.FromHex("#F2C6A8");
-            p.ColorOverLifetime.End = Color.FromHex("#F2C6A8").WithAlpha(0f);
-            p.SortingOrder = 35;
-        });
-    });
+        Duration = 0.6f,
+        Lifetime = new MinMax(0.8f, 1.3f),
+        Size = new MinMax(0.3f, 0.5f),
+        Gravity = -0.1f,
+        Count = 14,
+        Spread = 50f,
+        Sprite = "heart",
+        Order = 40,
+    };
 
     public static void Build(GameObject root, bool climbing)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#A7E0F8");
+        LevelStage.View(root, Palette.SkyPale);
         var firstShot = climbing ? ClimbFirstShotY : PandaFirstShotY;
 
         var game = LevelArt.Child(t, "ArrowShooting", Vector3.Zero).AddComponent<ArrowShooting>();
@@ -97,6 +87,17 @@ public static class ArrowShootingLevel
             }
             Ground(sections[0].Transform);
             move.backgrounds = sections;
+            // A framed picture on each stretch of wall, the same one all the way up, picked each play.
+            var pictures = new GameObject[3];
+            for (int i = 0; i < 3; i++)
+            {
+                var frame = LevelArt.Box(sections[i].Transform, "Frame", new Vector3(-6.0f, -0.9f, 0), new Vector2(1.9f, 1.6f), Palette.Wood, 0.12f, -16, shadow: true, outline: Palette.WoodDark);
+                LevelArt.Box(frame.Transform, "Canvas", Vector3.Zero, new Vector2(1.6f, 1.3f), Palette.SkyPale, 0.06f, -15);
+                pictures[i] = LevelArt.Sprite(frame.Transform, "Picture", "rainbow", Vector3.Zero, 1.1f, -14).GameObject;
+            }
+            var pick = LevelArt.Child(t, "ScrollBackground", Vector3.Zero).AddComponent<ScrollBackground>();
+            pick.BG = pictures;
+            pick.spritesTestDriveBG = [root.Runtime.Atlas.Get("rainbow"), root.Runtime.Atlas.Get("sun"), root.Runtime.Atlas.Get("mountain")];
             move.moveAmount = 2f;
             move.backgroundHeight = 10f;
 
@@ -150,13 +151,10 @@ public static class ArrowShootingLevel
         game.FailSound = LevelArt.Sound(sounds, "fail");
 
         ArrowShootingHud.Build(root, game, climbing);
-        var caption = LevelArt.Child(t, "Caption", new Vector3(2.4f, -4.55f, 0));
-        var text = caption.AddComponent<TextRenderer>();
-        text.Text = climbing ? "Tap to shoot when the ball is up high. 20 arrows wins!" : "Tap to shoot while the ball is up. 20 arrows to reach the panda!";
-        text.FontSize = 0.38f;
-        text.BoxSize = new Vector2(12f, 0.8f);
-        text.Color = Color.White;
-        text.SortingOrder = 40;
+        // Under the top bar, clear of the bow and of the banner at the bottom.
+        LevelText.Hint(LevelHud.Canvas(root, "ArrowShootingHints").Transform,
+            climbing ? "Tap to shoot when the ball is up high. 20 arrows wins!" : "Tap to shoot while the ball is up. 20 arrows to reach the panda!",
+            width: 1000f, position: new Vector2(90, -370), size: 40f, name: "Caption");
     }
 
     private static void DrawArrow(Transform arrow, int order)
@@ -187,7 +185,7 @@ public static class ArrowShootingLevel
         limb.InnerRadius = 1.16f;
         limb.StartAngle = 122f;
         limb.EndAngle = 238f;
-        limb.Color = LevelArt.WoodDark;
+        limb.Color = Palette.WoodDark;
         limb.SortingOrder = 29;
         var tipY = 1.3f * MathF.Sin(58f * MathF.PI / 180f);
         var tipX = centre.X - 1.23f * MathF.Cos(58f * MathF.PI / 180f);
@@ -224,15 +222,14 @@ public static class ArrowShootingLevel
                 LevelArt.Box(parent, "Brick", new Vector3((x0 + x1) / 2f, y, 0), new Vector2(x1 - x0 - 0.07f, brickH - 0.07f), colour, 0.05f, -19);
             }
         }
-        LevelArt.CloudAt(parent, new Vector3(5.5f - seed * 1.5f, 2.2f - seed * 1.4f, 0), 0.9f);
+        LevelStage.Cloud(parent, new Vector3(5.5f - seed * 1.5f, 2.2f - seed * 1.4f, 0), 0.9f);
     }
 
     private static void Ground(Transform parent)
     {
-        var grass = LevelArt.Box(parent, "Grass", new Vector3(0, GrassTop - 0.55f, 0), new Vector2(20f, 1.1f), LevelArt.Grass, 0.1f, 20);
+        var grass = LevelStage.Ground(parent, GrassTop, depth: 1.1f, width: 20f, order: 20, name: "Grass", corner: 0.1f);
         grass.GameObject.Tag = "Grass";
         grass.GameObject.AddComponent<BoxCollider2D>(b => b.Size = grass.Size);
-        LevelArt.Box(parent, "GrassEdge", new Vector3(0, GrassTop - 0.05f, 0), new Vector2(20f, 0.1f), LevelArt.GrassDark, 0.05f, 21);
         LevelArt.Sprite(parent, "Flower", "flower", new Vector3(5.6f, GrassTop + 0.3f, 0), 0.6f, 22);
         LevelArt.Sprite(parent, "Herb", "herb", new Vector3(-5.4f, GrassTop + 0.25f, 0), 0.5f, 22);
     }
@@ -240,10 +237,10 @@ public static class ArrowShootingLevel
     private static void BuildPanda(Transform t, ArrowShooting game)
     {
         const float ledgeY = 0.3f;
-        var ledge = LevelArt.Box(t, "PandaLedge", new Vector3(6.3f, ledgeY, 0), new Vector2(2.6f, 0.3f), LevelArt.Wood, 0.12f, 10, shadow: true, outline: LevelArt.WoodDark);
+        var ledge = LevelArt.Box(t, "PandaLedge", new Vector3(6.3f, ledgeY, 0), new Vector2(2.6f, 0.3f), Palette.Wood, 0.12f, 10, shadow: true, outline: Palette.WoodDark);
         ledge.GameObject.Tag = "Arrow";
         ledge.GameObject.AddComponent<BoxCollider2D>(b => b.Size = ledge.Size);
-        LevelArt.Box(t, "LedgePost", new Vector3(6.3f, (ledgeY + GrassTop) / 2f, 0), new Vector2(0.3f, ledgeY - GrassTop), LevelArt.WoodDark, 0.08f, 9);
+        LevelArt.Box(t, "LedgePost", new Vector3(6.3f, (ledgeY + GrassTop) / 2f, 0), new Vector2(0.3f, ledgeY - GrassTop), Palette.WoodDark, 0.08f, 9);
 
         var panda = LevelArt.Sprite(t, "Panda", "panda", new Vector3(6.9f, ledgeY + 0.75f, 0), 1.2f, 12);
         panda.GameObject.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
@@ -251,27 +248,23 @@ public static class ArrowShootingLevel
         var bounce = panda.GameObject.AddComponent<BallBounce>(b => b.fixedBounceVelocity = 3.5f);
         bounce.Enabled = false;
         game.pandaBounce = bounce;
+        Decorations.LevelDecor.Sway(panda.GameObject);
 
         game.bearPos = LevelArt.Child(t, "BallRest", new Vector3(5.5f, ledgeY + 0.15f + BallRadius + 0.02f, 0));
 
         var hearts = LevelArt.Child(t, "Hearts", new Vector3(6.3f, ledgeY + 1.2f, 0));
-        game.heartparticle = hearts.AddComponent<ParticleSystem>(p =>
-        {
-            p.Main.Duration = 0.6f;
-            p.Main.Loop = false;
-            p.Main.PlayOnAwake = false;
-            p.Main.StartLifetime = new MinMax(0.8f, 1.3f);
-            p.Main.StartSpeed = new MinMax(1.5f, 3f);
-            p.Main.StartSize = new MinMax(0.3f, 0.5f);
-            p.Main.GravityModifier = -0.1f;
-            p.Main.MaxParticles = 24;
-            p.Emission.RateOverTime = 0;
-            p.Emission.AddBurst(0f, 14);
-            p.Shape.Type = ParticleShapeType.Cone;
-            p.Shape.Direction = 90f;
-            p.Shape.Angle = 50f;
-            p.Sprite = t.GameObject.Runtime.Atlas.Get("heart");
-            p.SortingOrder = 40;
-        });
+        game.heartparticle = Particles.Add(hearts, Hearts);
+
+        // The win's trophy drops in from above when it is shown.
+        var trophy = LevelArt.Sprite(t, "WinBadge", "trophy", new Vector3(4.5f, 3.5f, 0), 1.1f, 28);
+        trophy.GameObject.AddComponent<MoveSample>();
+        trophy.GameObject.SetActive(false);
+        game.winBadge = trophy.GameObject;
+
+        // Three flowers on the grass, twirling in the breeze.
+        var twirl = LevelArt.Child(t, "Flowers", Vector3.Zero).AddComponent<MiniGameRope>();
+        twirl.g1 = LevelArt.Sprite(t, "Flower1", "flower", new Vector3(0.9f, GrassTop + 0.3f, 0), 0.45f, 22).Transform;
+        twirl.g2 = LevelArt.Sprite(t, "Flower2", "flower", new Vector3(1.8f, GrassTop + 0.35f, 0), 0.5f, 22).Transform;
+        twirl.g3 = LevelArt.Sprite(t, "Flower3", "flower", new Vector3(2.7f, GrassTop + 0.3f, 0), 0.45f, 22).Transform;
     }
 }

@@ -27,13 +27,10 @@ public static class BallJumpLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Position = new Vector2(-2f, 0);
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 26f, GroundY + 0.6f, -15f, skyHeight: 5.4f);
+        LevelStage.Outdoors(root, GroundY + 0.6f, width: 26f, left: -15f, skyHeight: 5.4f, position: new Vector2(-2f, 0));
 
         var manager = root.AddComponent<BallJumpManager>();
+        manager.gadsmee = AdPlacement.Add(t, new Vector3(-9.2f, -1.3f, 0));
         manager.stonescaling = new Vector3(layout.StoneGrowth, layout.StoneGrowth, 0);
         manager.GrowSound = LevelArt.Sound(root, "ring_grow", 0.5f, loop: true);
         manager.DropSound = LevelArt.Sound(root, "drop_large");
@@ -41,9 +38,8 @@ public static class BallJumpLevel
         manager.FailSound = LevelArt.Sound(root, "wrong");
 
         // Ground: solid under the seesaw, cacti and sand beyond it (touching them is a miss).
-        var ground = LevelArt.Box(t, "Ground", new Vector3(0, GroundY - 1.2f, 0), new Vector2(30f, 2.4f), LevelArt.Grass, 0.2f, -10);
-        ground.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(30f, 2.4f));
-        LevelArt.Box(t, "GroundEdge", new Vector3(0, GroundY - 0.05f, 0), new Vector2(30f, 0.1f), LevelArt.GrassDark, 0.05f, -9);
+        var ground = LevelStage.Ground(t, GroundY, depth: 2.4f);
+        ground.GameObject.AddComponent<BoxCollider2D>(b => b.Size = ground.Size);
         // The whole floor is a miss: a ball that comes down anywhere but the goal has failed.
         var miss = LevelArt.Child(t, "MissZone", new Vector3(0, GroundY + 0.25f, 0));
         miss.Tag = "Obstacle";
@@ -69,22 +65,18 @@ public static class BallJumpLevel
         wedge.Shape = ShapeKind.Polygon;
         var h = Pivot.Y - GroundY - 0.12f;
         wedge.Polygon = [new(-0.7f, 0), new(0.7f, 0), new(0, h)];
-        wedge.Color = LevelArt.WoodDark;
+        wedge.Color = Palette.WoodDark;
         wedge.SortingOrder = 2;
         var lever = LevelArt.Child(t, "Lever", new Vector3(Pivot, 0));
-        var plank = lever.AddComponent<ShapeRenderer>();
+        var plank = LevelArt.ShapeOn(lever, ShapeKind.RoundedRect, Palette.Wood, 4, shadow: true, outline: Palette.WoodDark);
         plank.Size = new Vector2(LeverLength, 0.22f);
         plank.CornerRadius = 0.08f;
-        plank.Color = LevelArt.Wood;
-        plank.OutlineColor = LevelArt.WoodDark;
         plank.OutlineWidth = 0.04f;
-        plank.ShadowColor = LevelArt.Shadow;
-        plank.SortingOrder = 4;
         lever.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(LeverLength, 0.22f); b.Density = 1f; });
         // A little cup at the left end carries the ball until the plank stops.
         foreach (var lipX in new[] { -LeverLength / 2f + 0.06f, -LeverLength / 2f + 0.84f })
         {
-            var lip = LevelArt.Box(lever.Transform, "Lip", new Vector3(lipX, 0.17f, 0), new Vector2(0.12f, 0.24f), LevelArt.WoodDark, 0.05f, 4);
+            var lip = LevelArt.Box(lever.Transform, "Lip", new Vector3(lipX, 0.17f, 0), new Vector2(0.12f, 0.24f), Palette.WoodDark, 0.05f, 4);
             lip.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.12f, 0.24f));
         }
         var leverBody = lever.AddComponent<Rigidbody2D>(b =>
@@ -108,14 +100,7 @@ public static class BallJumpLevel
         var stoneAt = new Vector3(Pivot.X + LeverLength / 2f - 0.55f, 0.9f, 0);
         var stone = LevelArt.Child(t, "Stone", stoneAt);
         stone.Transform.LocalScale = new Vector3(layout.StoneStart, layout.StoneStart, 1);
-        var rock = stone.AddComponent<ShapeRenderer>();
-        rock.Shape = ShapeKind.Circle;
-        rock.Radius = 0.5f;
-        rock.Color = LevelArt.Stone;
-        rock.OutlineColor = LevelArt.StoneDark;
-        rock.OutlineWidth = 0.05f;
-        rock.ShadowColor = LevelArt.Shadow;
-        rock.SortingOrder = 9;
+        LevelArt.ShapeOn(stone, ShapeKind.Circle, Palette.Stone, 9, shadow: true, outline: Palette.StoneDark).Radius = 0.5f;
         LevelArt.Disc(stone.Transform, "Shine", new Vector3(-0.18f, 0.18f, 0), 0.12f, new Color(1, 1, 1, 0.45f), 10);
         manager.stoneCol = stone.AddComponent<CircleCollider2D>(c => { c.Radius = 0.5f; c.Density = 6f; c.Enabled = false; });
         manager.stoneRB = stone.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0; b.UseAutoMass = true; });
@@ -123,31 +108,28 @@ public static class BallJumpLevel
 
         // A little crane over the stone: its clamp is what holds the stone until release.
         var crane = LevelArt.Child(t, "Crane", new Vector3(stoneAt.X, 0, 0));
-        LevelArt.Box(crane.Transform, "Post", new Vector3(1.5f, (GroundY + 2.0f) / 2f, 0), new Vector2(0.22f, 2.0f - GroundY), LevelArt.WoodDark, 0.06f, 1, shadow: true);
-        LevelArt.Box(crane.Transform, "Beam", new Vector3(0.7f, 2.0f, 0), new Vector2(1.9f, 0.2f), LevelArt.WoodDark, 0.06f, 1, shadow: true);
+        LevelArt.Box(crane.Transform, "Post", new Vector3(1.5f, (GroundY + 2.0f) / 2f, 0), new Vector2(0.22f, 2.0f - GroundY), Palette.WoodDark, 0.06f, 1, shadow: true);
+        LevelArt.Box(crane.Transform, "Beam", new Vector3(0.7f, 2.0f, 0), new Vector2(1.9f, 0.2f), Palette.WoodDark, 0.06f, 1, shadow: true);
         var hook = LevelArt.Child(t, "Hook", new Vector3(stoneAt.X, 0, 0));
-        LevelArt.Box(hook.Transform, "Rope", new Vector3(0, 1.5f, 0), new Vector2(0.06f, 1.0f), LevelArt.WoodDark, 0.02f, 7);
-        var clamp = LevelArt.Box(hook.Transform, "Clamp", new Vector3(0, 1.2f, 0), new Vector2(0.5f, 0.16f), LevelArt.StoneDark, 0.06f, 8);
+        LevelArt.Box(hook.Transform, "Rope", new Vector3(0, 1.5f, 0), new Vector2(0.06f, 1.0f), Palette.WoodDark, 0.02f, 7);
+        var clamp = LevelArt.Box(hook.Transform, "Clamp", new Vector3(0, 1.2f, 0), new Vector2(0.5f, 0.16f), Palette.StoneDark, 0.06f, 8);
         manager.maincollider = clamp.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.5f, 0.16f));
         manager.holderArt = hook;
 
         BuildGoal(t, layout, manager);
 
-        var cross = LevelArt.Sprite(t, "CrossPanel", "cross_mark", new Vector3(0, 0.3f, 0), 2.2f, 40);
-        cross.GameObject.SetActive(false);
-        manager.crossPanel = cross.GameObject;
+        manager.crossPanel = TryMarkers.WrongMark(t, "CrossPanel", new Vector3(0, 0.3f, 0), 2.2f);
 
         // The tutorial: a hand pressing over the stone.
         var tutorial = LevelArt.Child(t, "TutorialPanel", new Vector3(stoneAt.X - 1.3f, stoneAt.Y - 0.6f, 0));
-        var hand = LevelArt.Sprite(tutorial.Transform, "Hand", "point_up", Vector3.Zero, 1.1f, 30);
-        hand.Transform.DOScale(new Vector3(0.9f, 0.9f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        TutorialHand.Pulse(TutorialHand.Picture(tutorial.Transform, Vector3.Zero, 1.1f, 30), 0.9f / 1.1f);
         manager.tutorialpanel = tutorial;
 
-        var hud = UiKit.Canvas(root.Runtime, "BallJumpHud", 5, t);
+        var hud = LevelHud.Canvas(root, "BallJumpHud");
         var text = layout.Bone ? "Hold to grow the stone, let go to throw the bone to the dog!" : "Hold to grow the stone, let go to throw the ball into the basket!";
-        var hint = UiKit.Label(hud.Transform, "Hint", text, UiKit.Top, new Vector2(0, -290), new Vector2(1500, 60), 44, Color.White);
-        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
-        hint.ShadowOffset = new Vector2(0, 3);
+        LevelText.Hint(hud.Transform, text, width: 1500f);
+        // One heart per throw, as the other levels count their tries.
+        manager.tries = TryMarkers.Build(hud.Transform, BallJumpManager.Tries.Allowed).Markers;
     }
 
     private static void BuildGoal(Transform t, Layout layout, BallJumpManager manager)
@@ -156,7 +138,7 @@ public static class BallJumpLevel
         if (!layout.Bone)
         {
             // A basket on a pole: the net's floor is the goal, its sides keep the ball in.
-            LevelArt.Box(t, "Pole", new Vector3(g.X, (g.Y + GroundY) / 2f - 0.3f, 0), new Vector2(0.18f, g.Y - GroundY - 0.6f), LevelArt.StoneDark, 0.06f, 3);
+            LevelArt.Box(t, "Pole", new Vector3(g.X, (g.Y + GroundY) / 2f - 0.3f, 0), new Vector2(0.18f, g.Y - GroundY - 0.6f), Palette.StoneDark, 0.06f, 3);
             var basket = LevelArt.Child(t, "Basket", new Vector3(g, 0));
             LevelArt.Box(basket.Transform, "Back", new Vector3(0, 0.15f, 0), new Vector2(1.5f, 0.95f), Color.FromHex("#F7F1E3"), 0.16f, 5, shadow: true)
                 .OutlineColor = Color.FromHex("#E0533D");
@@ -170,8 +152,8 @@ public static class BallJumpLevel
         }
         // The dog sits on a crate; its face (and the catch) is the goal.
         var crateSize = new Vector2(1.6f, g.Y - GroundY - 0.7f);
-        var crate = LevelArt.Box(t, "Crate", new Vector3(g.X, GroundY + crateSize.Y / 2f, 0), crateSize, LevelArt.Wood, 0.1f, 3, shadow: true);
-        crate.OutlineColor = LevelArt.WoodDark;
+        var crate = LevelArt.Box(t, "Crate", new Vector3(g.X, GroundY + crateSize.Y / 2f, 0), crateSize, Palette.Wood, 0.1f, 3, shadow: true);
+        crate.OutlineColor = Palette.WoodDark;
         // A bone that hits the crate instead of the dog has missed.
         crate.GameObject.Tag = "Obstacle";
         crate.GameObject.AddComponent<BoxCollider2D>(b => { b.Size = crateSize; b.IsTrigger = true; });

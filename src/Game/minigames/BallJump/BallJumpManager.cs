@@ -15,8 +15,10 @@ public sealed class BallJumpManager : Behaviour
     public const float MaxStoneScale = 2f;
 
     public static BallJumpManager? instance { get; private set; }
+    /// <summary>Nine throws: the ninth failure loses.</summary>
+    public static readonly TryCounter Tries = new(9);
     /// <summary>Failures so far, kept across reloads.</summary>
-    public static int chance;
+    public static int chance { get => Tries.Used; set => Tries.Used = value; }
 
     public Transform stone = null!;
     public Rigidbody2D stoneRB = null!;
@@ -35,12 +37,14 @@ public sealed class BallJumpManager : Behaviour
     public GameObject? crossPanel, happyFace, normalFace, tutorialpanel, gadsmee;
     /// <summary>Decoration that holds the stone up; hidden when it drops.</summary>
     public GameObject? holderArt;
+    /// <summary>Used-throw markers; entry k shows once k throws have failed (entry 0 is a spare).</summary>
+    public GameObject[] tries = [];
     public AudioSource? GrowSound, DropSound, WinSound, FailSound;
 
     private bool _dropped;
     // The throw is decided: a loss was shown or a reload is on its way, so a late goal must not win
     // a level that is about to reload, and a late failure must not reload a finished one.
-    private bool _reloading, _lost;
+    private LevelTries _tries = null!;
 
     private bool IsBoneVariant => GameObject.Name == DogBoneJump;
 
@@ -48,6 +52,8 @@ public sealed class BallJumpManager : Behaviour
     {
         instance = this;
         counterGravity = 1f;
+        // The level shows its own cross where the ball hit.
+        _tries = LevelTries.Add(GameObject, Tries, tries, reloadDelay: 1f, retryScene: GameplayScene.Name, configure: t => t.ShowWrongMark = false);
     }
 
     protected override void OnDestroy()
@@ -117,7 +123,7 @@ public sealed class BallJumpManager : Behaviour
     /// <summary>The ball is in the goal: the level is won half a second later.</summary>
     public void LevelComplete()
     {
-        if (winonce || _reloading || _lost) return;
+        if (winonce || _tries.RetryPending || _tries.Finished) return;
         winonce = true;
         chance = 0;
         if (IsBoneVariant)
@@ -129,27 +135,16 @@ public sealed class BallJumpManager : Behaviour
         Invoke(nameof(Won), 0.5f);
     }
 
-    public void Won() => UIManager.Instance?.LevelComplete();
+    public void Won() => _tries.Win();
 
     /// <summary>The ball hit an obstacle: a chance is used; the ninth failure loses.</summary>
     public void LevelFail()
     {
         // One throw is one failure: a ball that bounces over the floor touches it several times,
         // and once the throw has failed (reload on its way or level lost) nothing more counts.
-        if (winonce || _lost || _reloading) return;
-        chance++;
+        if (winonce || _tries.Finished || _tries.RetryPending) return;
         FailSound?.Play();
-        if (chance > 8)
-        {
-            _lost = true;
-            chance = 0;
-            UIManager.Instance?.LevelFail();
-        }
-        else
-        {
-            _reloading = true;
-            Invoke(nameof(Retry), 1f);
-        }
+        _tries.Miss();
     }
 
     /// <summary>Hides the cross and loads the gameplay scene again.</summary>
@@ -162,6 +157,6 @@ public sealed class BallJumpManager : Behaviour
     internal static void ResetForTests()
     {
         instance = null;
-        chance = 0;
+        Tries.Reset();
     }
 }

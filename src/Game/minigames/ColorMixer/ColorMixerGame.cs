@@ -13,12 +13,14 @@ public sealed class ColorMixerGame : Behaviour
 {
     public static ColorMixerGame? instance { get; private set; }
     /// <summary>Failed attempts, kept across reloads.</summary>
-    public static int counter;
+    public static int counter { get => Tries.Used; set => Tries.Used = value; }
 
     /// <summary>Channel difference below which two colours count as the same.</summary>
     public const float Tolerance = 0.1f;
     /// <summary>Reloads allowed before a miss shows the lose panel.</summary>
     public const int MaxReloads = 10;
+    /// <summary>The mixer's tries (each reload is one, and the miss after the last reload loses), kept across reloads.</summary>
+    public static readonly TryCounter Tries = new(MaxReloads + 1);
     /// <summary>Local x of the pot's mouth on the droplets' rail.</summary>
     public const float PotX = 795f;
 
@@ -46,7 +48,13 @@ public sealed class ColorMixerGame : Behaviour
     public Text? attemptText;
     public AudioSource? DropSound, WinSound, MissSound;
 
-    protected override void Awake() => instance = this;
+    private LevelTries _tries = null!;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _tries = LevelTries.Add(GameObject, Tries, wrongMark: wrongImg, reloadDelay: 0.5f, retryScene: GameplayScene.Name);
+    }
 
     protected override void OnDestroy()
     {
@@ -132,21 +140,15 @@ public sealed class ColorMixerGame : Behaviour
         if (AreColorsApproximatelyEqual(currentColor, ResultingColor, Tolerance))
         {
             WinSound?.Play();
-            UIManager.Instance?.LevelComplete();
+            // A win clears the tries too, so the next time the mixer comes round it starts afresh.
+            _tries.Win();
             return;
         }
         if (chances != 2) return;
         MissSound?.Play();
-        if (counter >= MaxReloads)
-        {
-            // Cleared with the lose panel, so a replay from it gets every try again.
-            counter = 0;
-            UIManager.Instance?.LevelFail();
-            return;
-        }
-        counter++;
-        wrongImg.SetActive(true);
-        Invoke(nameof(DelayLoad), 0.5f);
+        // The miss after the last reload loses; the counter is cleared with the lose panel, so a replay
+        // from it gets every try again.
+        _tries.Miss();
     }
 
     public void DelayLoad() => Runtime.Scenes.LoadScene(GameplayScene.Name);
@@ -164,6 +166,6 @@ public sealed class ColorMixerGame : Behaviour
     internal static void ResetForTests()
     {
         instance = null;
-        counter = 0;
+        Tries.Reset();
     }
 }

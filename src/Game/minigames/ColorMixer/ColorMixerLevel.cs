@@ -29,18 +29,18 @@ public static class ColorMixerLevel
 
     public static void Build(GameObject root)
     {
-        var rt = root.Runtime;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#FCE3C6");
+        LevelStage.View(root, Palette.Kitchen);
+        // A dado rail along the kitchen wall, and the table the pot stands on.
         LevelArt.Box(root.Transform, "Wall", new Vector3(0, 1.2f, 0), new Vector2(30f, 0.18f), Color.FromHex("#F2C99B"), 0f, -20);
-        LevelArt.Box(root.Transform, "Table", new Vector3(0, -4.2f, 0), new Vector2(30f, 3.2f), LevelArt.Wood, 0.2f, -10);
-        LevelArt.Box(root.Transform, "TableEdge", new Vector3(0, -2.62f, 0), new Vector2(30f, 0.16f), LevelArt.WoodDark, 0.05f, -9);
+        LevelStage.Ground(root.Transform, top: -2.54f, depth: 3.26f, Palette.Wood, Palette.WoodDark, name: "Table", edgeHeight: 0.16f);
 
-        var canvas = UiKit.Canvas(rt, "ColorMixer", 5, root.Transform);
+        var canvas = LevelHud.Canvas(root, "ColorMixer");
         var c = canvas.Transform;
         var game = root.AddComponent<ColorMixerGame>();
+        game.gadsmee = AdPlacement.Add(root.Transform, new Vector3(7.5f, 0.3f, 0));
         Color[] paints = [Red, Yellow, Blue, White];
+        // Each paint also has a symbol, for players who cannot tell the colours apart.
+        ColorCue.Hue[] cues = [ColorCue.Hue.Red, ColorCue.Hue.Yellow, ColorCue.Hue.Blue, ColorCue.Hue.White];
         game.clrs = paints;
         game.ResultingColor = Orange;
         game.currentColor = new Color(0, 0, 0, 0);
@@ -49,17 +49,22 @@ public static class ColorMixerLevel
         game.xpos = HoverAt.X - RailAt.X;
         game.ypos = HoverAt.Y - RailAt.Y;
 
-        UiKit.Label(c, "Caption", "Tap two paints to mix the colour on the card!", UiKit.Center, new Vector2(0, 255), new Vector2(1300, 80), 54, UiKit.Ink);
+        UiKit.Label(c, "Caption", "Tap two paints to mix the colour on the card!", UiKit.Center, new Vector2(0, 255), new Vector2(1300, 80), 54, Palette.Ink);
 
         // The target card.
-        var card = UiKit.Panel(c, "TargetCard", UiKit.Center, new Vector2(-560, -70), new Vector2(380, 420), UiKit.PanelColor, 40f);
+        var card = UiKit.Panel(c, "TargetCard", UiKit.Center, new Vector2(-560, -70), new Vector2(380, 420), Palette.Panel, 40f);
         card.RaycastTarget = false;
-        UiKit.Label(card.Transform, "Title", "Make this", UiKit.Top, new Vector2(0, -60), new Vector2(360, 70), 50, UiKit.Ink);
-        var swatch = UiKit.Panel(card.Transform, "Target", UiKit.Center, new Vector2(0, -40), new Vector2(250, 250), Orange, 125f);
+        UiKit.Label(card.Transform, "Title", "Make this", UiKit.Top, new Vector2(0, -60), new Vector2(360, 70), 50, Palette.Ink);
+        var swatch = UiKit.Panel(card.Transform, "Target", UiKit.Center, new Vector2(0, -8), new Vector2(210, 210), Orange, 105f);
         swatch.Shape = ImageShape.Circle;
         swatch.OutlineColor = Color.White;
         swatch.OutlineWidth = 8f;
         swatch.RaycastTarget = false;
+        ColorCue.UiBadge(swatch.Transform, ColorCue.Hue.Orange, UiKit.Center, Vector2.Zero, 96);
+        // What the target is made of, by symbol: red and yellow.
+        ColorCue.UiBadge(card.Transform, ColorCue.Hue.Red, UiKit.Center, new Vector2(-55, -168), 54);
+        UiKit.Label(card.Transform, "Plus", "+", UiKit.Center, new Vector2(0, -168), new Vector2(40, 54), 44, Palette.Ink);
+        ColorCue.UiBadge(card.Transform, ColorCue.Hue.Yellow, UiKit.Center, new Vector2(55, -168), 54);
 
         // Paint buttons, each with its droplet sitting on it.
         game.btns = new Button[paints.Length];
@@ -82,6 +87,7 @@ public static class ColorMixerLevel
             var dab = UiKit.Panel(b.Transform, "Dab", UiKit.Center, Vector2.Zero, new Vector2(96, 96), paints[i].WithAlpha(0.55f), 48f, shadow: false);
             dab.Shape = ImageShape.Circle;
             dab.RaycastTarget = false;
+            ColorCue.UiBadge(dab.Transform, cues[i], UiKit.Center, Vector2.Zero, 56);
             game.btns[i] = b;
         }
 
@@ -96,6 +102,7 @@ public static class ColorMixerLevel
             var shine = UiKit.Panel(drop.Transform, "Shine", UiKit.Center, new Vector2(-22, 22), new Vector2(30, 30), new Color(1, 1, 1, 0.6f), 15f, shadow: false);
             shine.Shape = ImageShape.Circle;
             shine.RaycastTarget = false;
+            ColorCue.UiBadge(drop.Transform, cues[i], UiKit.Center, new Vector2(6, -6), 62);
             game.colorsdroplets[i] = drop.RectTransform;
         }
 
@@ -117,7 +124,7 @@ public static class ColorMixerLevel
 
         var pill = UiKit.Panel(c, "Attempt", UiKit.TopLeft, new Vector2(190, -215), new Vector2(280, 70), new Color(1, 1, 1, 0.85f), 35f, shadow: false);
         pill.RaycastTarget = false;
-        game.attemptText = UiKit.Label(pill.Transform, "AttemptText", "Try 1", UiKit.Center, Vector2.Zero, new Vector2(260, 64), 40, UiKit.Ink);
+        game.attemptText = UiKit.Label(pill.Transform, "AttemptText", "Try 1", UiKit.Center, Vector2.Zero, new Vector2(260, 64), 40, Palette.Ink);
 
         game.DropSound = LevelArt.Sound(root, "drop_small");
         game.WinSound = LevelArt.Sound(root, "correct");

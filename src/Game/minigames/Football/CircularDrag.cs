@@ -6,6 +6,8 @@ namespace PocketTrials.Game.Minigames.Football;
 /// <summary>
 /// A blade that swings around a centre while the pointer is held (pointing away from it, at
 /// <see cref="radius"/>) and flies in towards the centre when let go, cutting what lies in its way.
+/// Its slicer (if it has one) only cuts in flight, so swinging it round never cuts; a flight that cut
+/// nothing fails a football level, as a cleaver's empty drop does.
 /// </summary>
 public sealed class CircularDrag : Behaviour
 {
@@ -54,6 +56,12 @@ public sealed class CircularDrag : Behaviour
         {
             isDragging = false;
             FootballGame.Instance?.slice_s?.Play();
+            if (GetComponent<TrackedSlicer2D>() is { } slicer)
+            {
+                // Re-enabling starts the blade's path here, so the cut is the flight's straight line.
+                slicer.Enabled = false;
+                slicer.Enabled = true;
+            }
             if (rb2D is not null)
             {
                 rb2D.IsKinematic = false;
@@ -64,6 +72,10 @@ public sealed class CircularDrag : Behaviour
         }
     }
 
-    /// <summary>Takes the blade away after its flight.</summary>
-    public void OFF() => GameObject.SetActive(false);
+    /// <summary>Takes the blade away after its flight; a flight that cut nothing fails the level.</summary>
+    public void OFF()
+    {
+        GameObject.SetActive(false);
+        if (FootballGame.Instance is { IsDestroyed: false } game && game.goal is not null && !game.Collide) game.LevelFail();
+    }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using PocketTrials.Engine;
+using PocketTrials.Game.Minigames.HenEgg;
 
 namespace PocketTrials.Game.Minigames.Football;
 
 /// <summary>
 /// A blade that follows the pointer sideways while pressed and drops when let go. Only the first
-/// release counts: later presses still slide it while it falls. Its slicer (if it has one) only cuts
+/// release counts: later presses still slide it while it falls. The egg-laying hen uses it too:
+/// there a release lays the hen's egg instead. Its slicer (if it has one) only cuts
 /// during the drop, so sliding it over the object never cuts.
 /// </summary>
 public sealed class DragObject2D : Behaviour
@@ -51,6 +53,11 @@ public sealed class DragObject2D : Behaviour
         // A cancelled touch is not a release.
         if (Input.GetMouseButtonUp(0) || (touched && Input.GetTouch(0).Phase == TouchPhase.Ended))
         {
+            if (HenEggLevel.Instance is { IsDestroyed: false } henLevel)
+            {
+                ReleaseEgg(henLevel);
+                return;
+            }
             if (onetime) return;
             onetime = true;
             isDragging = false;
@@ -66,6 +73,21 @@ public sealed class DragObject2D : Behaviour
                 Transform.DOLocalMoveY(DropTo, DropSeconds).SetEase(Ease.Linear).OnComplete(Check);
             }
         }
+    }
+
+    /// <summary>
+    /// The hen's release: lays the held egg unless one is falling or the level is over. While the
+    /// level is hidden the release is not taken and the drag goes on.
+    /// </summary>
+    private void ReleaseEgg(HenEggLevel level)
+    {
+        if (!level.GameObject.ActiveInHierarchy) return;
+        isDragging = false;
+        if (level.GameOver || level.EggShoot) return;
+        level.EggShoot = true;
+        if (Transform.ChildCount > 1) Transform.GetChild(1).GameObject.SetActive(false);
+        Enabled = false;
+        level.spawner.GameObject.Runtime.Instantiate(level.eggprefab, level.spawner.Position, level.spawner);
     }
 
     /// <summary>End of the drop: a blade that cut nothing fails the level.</summary>

@@ -19,8 +19,10 @@ public sealed class FootballGame : Behaviour
     public const int Tries = 5;
 
     public static FootballGame? Instance { get; private set; }
+    /// <summary>The football level's tries, kept across the reloads of a retry.</summary>
+    public static readonly TryCounter TryCount = new(Tries);
     /// <summary>Failed tries of the current football level, kept across the reloads of a retry.</summary>
-    public static int counter;
+    public static int counter { get => TryCount.Used; set => TryCount.Used = value; }
     /// <summary>A goal check has run since launch (the try markers are restored only after one).</summary>
     public static bool firsttime;
     /// <summary>Raised when a cut piece's body is handed to the controller.</summary>
@@ -43,6 +45,7 @@ public sealed class FootballGame : Behaviour
     public bool Goal, Collide;
 
     private Rigidbody2D? temp, temp2;
+    private LevelTries? _tries;
     // Both pieces run the share count twice each; only the first count to finish may report.
     private bool _verdictGiven;
     private readonly RigidbodyAssigned _startgame;
@@ -78,7 +81,12 @@ public sealed class FootballGame : Behaviour
 
     private bool IsMassSplit => Name == MassSplitName;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // A football level brings back the crosses of its earlier tries as it starts.
+        if (!IsMassSplit) _ = TriesOfThisLoad;
+    }
 
     protected override void OnEnable()
     {
@@ -106,8 +114,6 @@ public sealed class FootballGame : Behaviour
     {
         if (Indication is not null && Indication.Transform.ChildCount > 0)
             Indication.Transform.GetChild(0).DOLocalMoveY(62f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-        if (firsttime && counter > 0)
-            for (int i = 1; i <= counter && i < Crossimg.Length; i++) Crossimg[i].SetActive(true);
         if (gadsmee is not null)
         {
             gadsmee.SetActive(true);
@@ -183,28 +189,19 @@ public sealed class FootballGame : Behaviour
             LevelComplete();
             return;
         }
-        if (counter < Tries - 1)
-        {
-            ShowCross(counter);
-            counter++;
-            Runtime.Scenes.LoadScene(Runtime.ActiveScene.Name);
-            return;
-        }
-        LogError("Fail");
-        ShowCross(counter);
-        LevelFail();
+        // The last miss is an ordinary loss, logged as such (not as an error).
+        if (TriesOfThisLoad.OnLastTry) Log("Fail");
+        TriesOfThisLoad.Miss();
     }
 
-    private void ShowCross(int index)
-    {
-        if (index >= 0 && index < Crossimg.Length) Crossimg[index].SetActive(true);
-    }
+    /// <summary>The level's tries (the mass-split level has none: it is decided by its one cut).</summary>
+    // Cross k marks failed try k, restored after each reload; the reload comes at once, with no wrong mark.
+    private LevelTries TriesOfThisLoad => _tries ??= LevelTries.Add(GameObject, TryCount, Crossimg, reloadDelay: 0f, configure: t => t.ShowWrongMark = false);
 
     public void LevelComplete()
     {
         for (int i = 0; i <= counter && i < Crossimg.Length; i++) Crossimg[i].SetActive(false);
-        counter = 0;
-        UIManager.Instance?.LevelComplete();
+        TriesOfThisLoad.Win();
     }
 
     public void LevelFail()
@@ -265,7 +262,7 @@ public sealed class FootballGame : Behaviour
     internal static void ResetForTests()
     {
         Instance = null;
-        counter = 0;
+        TryCount.Reset();
         firsttime = false;
         OnRigidBodyAssigned = null;
     }

@@ -32,19 +32,27 @@ public static class FootballLevel
 
     public static Template SlicingTemplate => new(FootballGame.MassSplitName, BuildMassSplit);
 
+    /// <summary>The plank level with a knife swung round a point under the plank and thrown at it.</summary>
+    public static Template SwingTemplate => new("FootballSwing", root => BuildPlankLevel(root, swing: true));
+
+    /// <summary>The knife's orbit: its centre under the winning cut, and its radius.</summary>
+    public static readonly Vector2 SwingCentre = new((WinningCut.From + WinningCut.To) / 2f, PlankY - 1.8f);
+    public const float SwingRadius = 3.5f;
+
     private static readonly Color PlankColor = Color.FromHex("#D9954F");
     private static readonly Color PlankEdge = Color.FromHex("#A8672E");
 
-    public static void BuildFootball(GameObject root)
+    public static void BuildFootball(GameObject root) => BuildPlankLevel(root, swing: false);
+
+    private static void BuildPlankLevel(GameObject root, bool swing)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#8FD3F4");
-        LevelArt.Backdrop(t, 24f, GroundY, -12f, skyHeight: 4.6f);
+        LevelStage.Outdoors(root, GroundY, width: 24f, left: -12f, skyHeight: 4.6f, sky: Palette.SkyDeep);
 
         BuildLawns(t);
         var controller = root.AddComponent<SlicingController>();
         var game = root.AddComponent<FootballGame>();
+        game.gadsmee = AdPlacement.Add(t, new Vector3(-6.5f, 1.9f, 0));
         game.controller = controller;
         game.speed = 480;
 
@@ -70,6 +78,12 @@ public static class FootballLevel
         game.leg = BuildLeg(t, new Vector3(BallX - 0.95f, GroundY + 1.75f, 0));
         (game.goal, game.front) = BuildGoal(t, 4.4f);
 
+        if (swing)
+        {
+            BuildSwingLevel(root, game, controller, ball.GameObject);
+            return;
+        }
+
         // The cleaver: its object is its edge, which the slicer follows.
         var rig = LevelArt.Child(t, "BladeRig", new Vector3(0, BladeY, 0));
         rig.Transform.LocalScale = new Vector3(RigScale, RigScale, 1);
@@ -79,17 +93,56 @@ public static class FootballLevel
         blade.AddComponent<TrackedSlicer2D>(s => { s.Controller = controller; s.Enabled = false; });
         blade.AddComponent<DragObject2D>();
 
+        // The hint hand points at the cleaver from just beside its handle.
+        PlankLevelFinish(root, game, "slice", new Vector2(BladeStartX + 1.1f, BladeY + 0.6f),
+            "Drag the cleaver, let go to cut: the plank must fit the gap!");
+    }
+
+    /// <summary>What both plank levels end with: the blade's and the kick's sounds, the tries, the hint hand at a world point and the caption.</summary>
+    private static void PlankLevelFinish(GameObject root, FootballGame game, string bladeSound, Vector2 hintAt, string caption)
+    {
+        var t = root.Transform;
         var sounds = LevelArt.Child(t, "Sounds", Vector3.Zero);
-        game.slice_s = LevelArt.Sound(sounds, "slice");
+        game.slice_s = LevelArt.Sound(sounds, bladeSound);
         game.hit_s = LevelArt.Sound(sounds, "kick");
 
         var canvas = FootballHud.Canvas(root);
         game.Crossimg = FootballHud.Crosses(canvas);
-        // The hint hand points up at the cleaver from just below its handle's side.
         var cam = new Vector2(InputState.ReferenceWidth / 2f, InputState.ReferenceHeight / 2f);
         var perUnit = InputState.ReferenceHeight / 10f;
-        game.Indication = FootballHud.Hint(canvas, cam + new Vector2((BladeStartX + 1.1f) * perUnit, (BladeY + 0.6f) * perUnit), "point_right", 180f);
-        FootballHud.Caption(t, "Drag the cleaver, let go to cut: the plank must fit the gap!");
+        game.Indication = FootballHud.Hint(canvas, cam + hintAt * perUnit, "point_right", 180f);
+        FootballHud.Caption(t, caption);
+    }
+
+    /// <summary>The swinging knife, its orbit drawn as dots, its sounds, tries and hints.</summary>
+    private static void BuildSwingLevel(GameObject root, FootballGame game, SlicingController controller, GameObject ball)
+    {
+        var t = root.Transform;
+        var centre = LevelArt.Child(t, "SwingCentre", new Vector3(SwingCentre, 0));
+        for (int i = 0; i <= 16; i++)
+        {
+            var a = MathF.PI * (0.1f + 0.8f * i / 16f);
+            LevelArt.Disc(t, "Orbit", new Vector3(SwingCentre + SwingRadius * new Vector2(MathF.Cos(a), MathF.Sin(a)), 0), 0.05f, new Color(1, 1, 1, 0.7f), 3);
+        }
+
+        // The knife: its right axis points away from the centre, so its tip (drawn along -x) points at it.
+        var knife = LevelArt.Child(t, "Knife", new Vector3(SwingCentre + new Vector2(0, SwingRadius), 0));
+        knife.Transform.LocalEulerAngles = new Vector3(0, 0, 90f);
+        var steel = LevelArt.ShapeOn(LevelArt.Child(knife.Transform, "Steel", Vector3.Zero), ShapeKind.Polygon, Color.FromHex("#DDE5EC"), 20, shadow: true, outline: Color.FromHex("#8D9AA6"));
+        steel.Polygon = [new(-0.75f, 0f), new(0.2f, 0.2f), new(0.2f, -0.12f), new(-0.45f, -0.12f)];
+        LevelArt.Box(knife.Transform, "Handle", new Vector3(0.58f, 0.04f, 0), new Vector2(0.75f, 0.24f), Palette.WoodDark, 0.1f, 20, outline: Color.FromHex("#6E4522"));
+        knife.AddComponent<Rigidbody2D>(b => { b.IsKinematic = true; b.GravityScale = 0f; });
+        knife.AddComponent<TrackedSlicer2D>(s => { s.Controller = controller; s.Enabled = false; });
+        knife.AddComponent<CircularDrag>(d =>
+        {
+            d.centerObject = centre.Transform;
+            d.radius = SwingRadius;
+            d.releaseSpeed = 10f;
+        });
+        ball.AddComponent<FootballClick>();
+
+        PlankLevelFinish(root, game, "whoosh", SwingCentre + new Vector2(0.9f, SwingRadius + 0.1f),
+            "Hold to swing the knife round, let go to throw it: the plank must fit the gap!");
     }
 
     private static void BuildLawns(Transform t)
@@ -99,10 +152,10 @@ public static class FootballLevel
         void Block(string name, float x0, float x1, float top, bool grass)
         {
             var w = x1 - x0;
-            var go = LevelArt.Box(t, name, new Vector3((x0 + x1) / 2f, (top + bottom) / 2f, 0), new Vector2(w, top - bottom), LevelArt.Soil, 0.05f, 2);
+            var go = LevelArt.Box(t, name, new Vector3((x0 + x1) / 2f, (top + bottom) / 2f, 0), new Vector2(w, top - bottom), Palette.Soil, 0.05f, 2);
             go.GameObject.AddComponent<BoxCollider2D>(b => b.Size = go.Size);
-            if (grass) LevelArt.Box(go.Transform, "Grass", new Vector3(0, (top - bottom) / 2f - 0.14f, 0), new Vector2(w, 0.28f), LevelArt.Grass, 0.05f, 3);
-            else LevelArt.Box(go.Transform, "Notch", new Vector3(0, (top - bottom) / 2f - 0.06f, 0), new Vector2(w, 0.12f), LevelArt.SoilDark, 0.03f, 3);
+            if (grass) LevelArt.Box(go.Transform, "Grass", new Vector3(0, (top - bottom) / 2f - 0.14f, 0), new Vector2(w, 0.28f), Palette.Grass, 0.05f, 3);
+            else LevelArt.Box(go.Transform, "Notch", new Vector3(0, (top - bottom) / 2f - 0.06f, 0), new Vector2(w, 0.12f), Palette.SoilDark, 0.03f, 3);
         }
         Block("LawnLeft", -10f, GapLeft - Notch, GroundY, grass: true);
         Block("NotchLeft", GapLeft - Notch, GapLeft, ledgeTop, grass: false);
@@ -170,7 +223,7 @@ public static class FootballLevel
         LevelArt.Box(blade, "Steel", new Vector3(0, 0.55f, 0), new Vector2(0.62f, 1.1f), Color.FromHex("#DDE5EC"), 0.1f, 20, shadow: true, outline: Color.FromHex("#8D9AA6"));
         LevelArt.Box(blade, "Edge", new Vector3(0, 0.05f, 0), new Vector2(0.62f, 0.1f), Color.FromHex("#F7FBFF"), 0.04f, 21);
         LevelArt.Disc(blade, "Hole", new Vector3(0.14f, 0.88f, 0), 0.08f, Color.FromHex("#8D9AA6"), 21);
-        LevelArt.Box(blade, "Handle", new Vector3(0, 1.48f, 0), new Vector2(0.26f, 0.85f), LevelArt.WoodDark, 0.1f, 20, outline: Color.FromHex("#6E4522"));
+        LevelArt.Box(blade, "Handle", new Vector3(0, 1.48f, 0), new Vector2(0.26f, 0.85f), Palette.WoodDark, 0.1f, 20, outline: Color.FromHex("#6E4522"));
         // Where the edge will cut: a faint line down to the plank.
         LevelArt.Box(blade, "Guide", new Vector3(0, (PlankY + PlankThickness / 2f - BladeY) / 2f, 0),
             new Vector2(0.05f, BladeY - PlankY - PlankThickness / 2f), new Color(1, 1, 1, 0.55f), 0.02f, 19);
@@ -194,15 +247,14 @@ public static class FootballLevel
     public static void BuildMassSplit(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.Background = Color.FromHex("#FFE3C2");
+        LevelStage.View(root, Palette.KitchenWarm);
         // Kitchen: a tiled wall and a counter with a board.
         for (int i = -9; i <= 9; i++)
             for (int j = -5; j <= 4; j++)
                 if ((i + j) % 2 == 0) LevelArt.Box(t, "Tile", new Vector3(i * 1.0f, j * 1.0f, 0), new Vector2(0.96f, 0.96f), new Color(1, 1, 1, 0.14f), 0.08f, -90);
         LevelArt.Box(t, "Counter", new Vector3(0, -4.0f, 0), new Vector2(20f, 2.4f), Color.FromHex("#4DA89B"), 0.1f, 1);
         LevelArt.Box(t, "CounterTop", new Vector3(0, -2.85f, 0), new Vector2(20f, 0.3f), Color.FromHex("#7FCBBE"), 0.1f, 2);
-        var board = LevelArt.Box(t, "Board", new Vector3(0, -2.5f, 0), new Vector2(7.4f, 0.4f), Color.FromHex("#F1CF9C"), 0.15f, 3, shadow: true, outline: LevelArt.Wood);
+        var board = LevelArt.Box(t, "Board", new Vector3(0, -2.5f, 0), new Vector2(7.4f, 0.4f), Color.FromHex("#F1CF9C"), 0.15f, 3, shadow: true, outline: Palette.Wood);
         board.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(7.4f, 0.4f));
         var counter = LevelArt.Child(t, "CounterTopCollider", new Vector3(0, -2.85f, 0));
         counter.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(20f, 0.3f));
@@ -210,6 +262,7 @@ public static class FootballLevel
         var controller = root.AddComponent<SlicingController>();
         controller.SwipeInput = true;
         var game = root.AddComponent<FootballGame>();
+        game.gadsmee = AdPlacement.Add(t, new Vector3(-6.3f, 0.3f, 0));
         game.controller = controller;
         game.Min = 40;
         game.Max = 60;
@@ -227,7 +280,7 @@ public static class FootballLevel
             s.Color = Color.FromHex("#E39A4C");
             s.OutlineColor = Color.FromHex("#A9652C");
             s.OutlineWidth = 0.08f;
-            s.ShadowColor = LevelArt.Shadow;
+            s.ShadowColor = Palette.Shadow;
             s.SortingOrder = 6;
         });
         loaf.AddComponent<PolygonCollider2D>(p => p.SetPath(outline));

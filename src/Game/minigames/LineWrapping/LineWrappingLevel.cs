@@ -20,11 +20,8 @@ public static class LineWrappingLevel
     public static void Build(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 24f, -3.1f, -12f, skyHeight: 5.6f);
-        LevelArt.Box(t, "Ground", new Vector3(0, -4.3f, 0), new Vector2(30f, 2.5f), LevelArt.Grass, 0.2f, -10);
+        LevelStage.Outdoors(root, groundY: -3.1f, width: 24f, left: -12f, skyHeight: 5.6f);
+        LevelStage.Ground(t, top: -3.05f, depth: 2.5f);
 
         var melon = LevelArt.Watermelon(t, "Watermelon", MelonCentre, MelonRadius * 2f * 0.97f, 5);
         var collider = melon.AddComponent<CircleCollider2D>();
@@ -32,7 +29,7 @@ public static class LineWrappingLevel
         collider.IsTrigger = true;
 
         // The tape peg and the tape: a line from the peg's top, pulled straight up.
-        LevelArt.Box(t, "Peg", TapeBase + new Vector3(0, -0.25f, 0), new Vector2(0.7f, 0.5f), LevelArt.WoodDark, 0.12f, 6, shadow: true);
+        LevelArt.Box(t, "Peg", TapeBase + new Vector3(0, -0.25f, 0), new Vector2(0.7f, 0.5f), Palette.WoodDark, 0.12f, 6, shadow: true);
         LevelArt.Disc(t, "Reel", TapeBase + new Vector3(0, -0.25f, 0), 0.16f, TapeColor, 7);
         var tape = LevelArt.Child(t, "MeasuringLine", TapeBase);
         var measuring = tape.AddComponent<LineRenderer>();
@@ -46,8 +43,7 @@ public static class LineWrappingLevel
         wrapping.Color = TapeColor;
         wrapping.SortingOrder = 9;
 
-        var cross = LevelArt.Sprite(t, "TryAgainCross", "cross_mark", MelonCentre, 1.5f, 12);
-        cross.GameObject.SetActive(false);
+        var cross = TryMarkers.WrongMark(t, "TryAgainCross", MelonCentre, 1.5f, 12);
 
         // The hint: a hand pressing beside the peg while a ghost tape rises.
         var hint = LevelArt.Child(t, "Tutorial", TapeBase - WrappTutorial.LineBase);
@@ -56,22 +52,15 @@ public static class LineWrappingLevel
         demo.Width = 0.16f;
         demo.Color = TapeColor.WithAlpha(0.45f);
         demo.SortingOrder = 10;
-        var hand = LevelArt.Child(hint.Transform, "Hand", new Vector3(0.2f, -0.6f, 0));
-        LevelArt.Sprite(hand.Transform, "HandPicture", "point_up", new Vector3(0, -0.45f, 0), 1.2f, 15);
+        var hand = TutorialHand.Picture(hint.Transform, new Vector3(0.2f, -0.6f, 0), 1.2f, 15, pictureOffset: new Vector3(0, -0.45f, 0));
         var tut = hint.AddComponent<WrappTutorial>();
         tut.scalingLine = demo;
         tut.scaleSpeed = 1.2f;
-        tut.hand = hand.Transform;
+        tut.hand = hand;
 
-        var caption = LevelArt.Child(t, "HoldText", new Vector3(0, -4.35f, 0));
-        var text = caption.AddComponent<TextRenderer>();
-        text.Text = "Hold to pull the tape - let go when it would wrap the melon once!";
-        text.FontSize = 0.42f;
-        text.BoxSize = new Vector2(16f, 0.8f);
-        text.Color = Color.White;
-        text.SortingOrder = 20;
 
         var level = root.AddComponent<SmoothLineWrapping>();
+        level.gadsmee = AdPlacement.Add(t, new Vector3(5.5f, 0f, 0));
         level.scalingLine = measuring;
         level.wrappingLine = wrapping;
         level.watermelon = melon;
@@ -79,13 +68,14 @@ public static class LineWrappingLevel
         level.manualStartPosition = MelonCentre - new Vector3(MelonRadius, 0, 0);
         level.scaleSpeed = 2f;
         level.scaleDownSpeed = 4f;
-        level.TryAgainCross = cross.GameObject;
+        level.TryAgainCross = cross;
         level.tutorial = hint;
-        level.hold_Text = caption;
         level.PullSound = LevelArt.Sound(root, "slide", 0.5f, loop: true);
         level.WinSound = LevelArt.Sound(root, "correct");
         level.MissSound = LevelArt.Sound(root, "wrong");
-        var canvas = UiKit.Canvas(root.Runtime, "LineWrappingHud", 5, t);
+        var canvas = LevelHud.Canvas(root, "LineWrappingHud");
         level.tries = TryMarkers.Build(canvas.Transform, SmoothLineWrapping.MaxTries).Markers;
+        // Under the top bar, clear of the tape and of the banner at the bottom.
+        level.hold_Text = LevelText.Hint(canvas.Transform, "Hold to pull the tape - let go when it would wrap the melon once!", name: "HoldText").GameObject;
     }
 }

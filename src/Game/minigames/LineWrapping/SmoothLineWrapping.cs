@@ -13,7 +13,7 @@ public sealed class SmoothLineWrapping : Behaviour
 {
     public static SmoothLineWrapping? Instance { get; private set; }
     /// <summary>Misses since the last lose panel; kept across reloads (a win leaves it as it is).</summary>
-    public static int Try_Counter;
+    public static int Try_Counter { get => Tries.Used; set => Tries.Used = value; }
 
     public const float TwoPi = 6.2831855f;
     public const float MinPercent = 90f, MaxPercent = 110f;
@@ -55,7 +55,17 @@ public sealed class SmoothLineWrapping : Behaviour
     /// <summary>Wrap percentage of the released line, once judged.</summary>
     public float WrapPercentage { get; private set; } = float.NaN;
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The wrap's tries, kept across reloads.</summary>
+    public static readonly TryCounter Tries = new(MaxTries);
+
+    private LevelTries _tries = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // The misses count over the whole run: only the lose panel starts them afresh.
+        _tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: TryAgainCross, configure: t => t.ClearOnWin = false);
+    }
 
     protected override void OnDestroy()
     {
@@ -77,7 +87,6 @@ public sealed class SmoothLineWrapping : Behaviour
             tutorial?.SetActive(false);
             hold_Text.SetActive(false);
         }
-        for (int k = 1; k < tries.Length; k++) tries[k].SetActive(k <= Try_Counter);
         if (gadsmee is not null)
         {
             gadsmee.SetActive(true);
@@ -207,23 +216,12 @@ public sealed class SmoothLineWrapping : Behaviour
         {
             Log("The line wraps the watermelon: level complete");
             WinSound?.Play();
-            UIManager.Instance?.LevelComplete();
+            _tries.Win();
             return;
         }
         Log(percentage < MinPercent ? "The line is too short" : "The line is too long");
         MissSound?.Play();
-        Try_Counter++;
-        if (Try_Counter < tries.Length) tries[Try_Counter].SetActive(true);
-        if (Try_Counter < MaxTries)
-        {
-            TryAgainCross.SetActive(true);
-            Invoke(nameof(ReloadScene), 1.5f);
-        }
-        else
-        {
-            UIManager.Instance?.LevelFail();
-            Try_Counter = 0;
-        }
+        _tries.Miss();
     }
 
     public void ReloadScene() => Runtime.Scenes.LoadScene(Runtime.ActiveScene.Name);
@@ -231,6 +229,6 @@ public sealed class SmoothLineWrapping : Behaviour
     internal static void ResetForTests()
     {
         Instance = null;
-        Try_Counter = 0;
+        Tries.Reset();
     }
 }

@@ -12,6 +12,8 @@ public static class MovingGroundsLevel
 {
     /// <summary>Height of the path (the banks' top and a block's top at its highest).</summary>
     public const float PathY = -1.0f;
+    /// <summary>Seconds a block takes to rise to the bank height when its turn comes.</summary>
+    public const float FirstRiseSeconds = 1.15f;
     /// <summary>Lowest point of a block's bobbing (well under the water).</summary>
     public const float LowY = -2.6f;
     /// <summary>Top of the water: a sheep that touches it has failed.</summary>
@@ -24,7 +26,7 @@ public static class MovingGroundsLevel
     /// <summary>Height of the bevel on a block's near top corner: a step up to this high is climbed.</summary>
     public const float Bevel = 0.3f;
 
-    public static readonly Color Water = Color.FromHex("#4FB6E8");
+    public static readonly Color Water = Palette.Water;
 
     public static Template Template => new("MovingGrounds", root => Build(root, dash: false));
 
@@ -37,12 +39,10 @@ public static class MovingGroundsLevel
     public static void Build(GameObject root, bool dash)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 26f, PathY, -13f, skyHeight: 3.2f);
+        LevelStage.Outdoors(root, PathY, width: 26f, left: -13f, skyHeight: 3.2f);
 
         var manager = root.AddComponent<SheepManager>();
+        manager.gadsmee = AdPlacement.Add(t, new Vector3(-5.6f, 0.8f, 0));
         manager.stop = LevelArt.Sound(root, "freeze");
 
         var riverLeft = dash ? -1.05f : RiverLeft;
@@ -87,7 +87,9 @@ public static class MovingGroundsLevel
                 var g = block.AddComponent<groundmove>(m =>
                 {
                     m.firstMove = PathY;
-                    m.firstmoveSpeed = 0.8f;
+                    // The rise outlasts the one-second tap lock of the tap that froze the block before,
+                    // so a tap at the block's first arrival at the bank height counts.
+                    m.firstmoveSpeed = FirstRiseSeconds;
                     m.limitheight = LowY;
                     m.moveSpeed = 0.9f;
                 });
@@ -102,9 +104,9 @@ public static class MovingGroundsLevel
 
         // The pen on the far bank.
         var penX = riverRight + 2.6f;
-        LevelArt.Box(t, "PenFloor", new Vector3(penX, PathY + 0.02f, 0), new Vector2(2.4f, 0.12f), Color.FromHex("#F3D98B"), 0.05f, 2);
-        LevelArt.Box(t, "PenBack", new Vector3(penX + 1.25f, PathY + 0.55f, 0), new Vector2(0.2f, 1.1f), LevelArt.Wood, 0.06f, 2, shadow: true);
-        LevelArt.Box(t, "PenRail", new Vector3(penX + 0.1f, PathY + 0.95f, 0), new Vector2(2.5f, 0.14f), LevelArt.Wood, 0.06f, 2);
+        LevelArt.Box(t, "PenFloor", new Vector3(penX, PathY + 0.02f, 0), new Vector2(2.4f, 0.12f), Palette.Hay, 0.05f, 2);
+        LevelArt.Box(t, "PenBack", new Vector3(penX + 1.25f, PathY + 0.55f, 0), new Vector2(0.2f, 1.1f), Palette.Wood, 0.06f, 2, shadow: true);
+        LevelArt.Box(t, "PenRail", new Vector3(penX + 0.1f, PathY + 0.95f, 0), new Vector2(2.5f, 0.14f), Palette.Wood, 0.06f, 2);
         LevelArt.Sprite(t, "Flag", "chequered_flag", new Vector3(penX + 1.25f, PathY + 1.55f, 0), 0.8f, 3);
         var destination = LevelArt.Child(t, "Destination", new Vector3(penX, PathY + 0.5f, 0));
         destination.Tag = "Destination";
@@ -157,17 +159,12 @@ public static class MovingGroundsLevel
             manager.sheepmovement = runner;
         }
 
-        var hud = UiKit.Canvas(root.Runtime, "MovingGroundsHud", 5, t);
+        var hud = LevelHud.Canvas(root, "MovingGroundsHud");
         var (_, markers) = TryMarkers.Build(hud.Transform, SheepManager.LastChance);
         manager.tries = markers;
-        var hint = UiKit.Label(hud.Transform, "Hint", dash ? "Tap to send the sheep across while the stone is up!" : "Tap to stop each block level with the banks!", UiKit.Top,
-            new Vector2(0, -290), new Vector2(1300, 60), 44, Color.White);
-        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
-        hint.ShadowOffset = new Vector2(0, 3);
+        LevelText.Hint(hud.Transform, dash ? "Tap early: the sheep must reach the river while the stone is up!" : "Tap to stop each block level with the banks!");
 
-        var wrong = LevelArt.Sprite(t, "WrongPanel", "cross_mark", new Vector3(0, 1.2f, 0), 2.2f, 40);
-        wrong.GameObject.SetActive(false);
-        manager.wrongPanel = wrong.GameObject;
+        manager.wrongPanel = TryMarkers.WrongMark(t, "WrongPanel", new Vector3(0, 1.2f, 0), 2.2f);
     }
 
     /// <summary>A block of earth whose top is its origin; its collider follows it as it moves.</summary>
@@ -178,13 +175,13 @@ public static class MovingGroundsLevel
         var earth = LevelArt.Child(block.Transform, "Earth", Vector3.Zero).AddComponent<ShapeRenderer>();
         earth.Shape = ShapeKind.Polygon;
         earth.Polygon = outline;
-        earth.Color = LevelArt.Soil;
-        earth.OutlineColor = LevelArt.SoilDark;
+        earth.Color = Palette.Soil;
+        earth.OutlineColor = Palette.SoilDark;
         earth.OutlineWidth = 0.04f;
         earth.SortingOrder = 3;
-        LevelArt.Box(block.Transform, "Turf", new Vector3(0.35f, -0.1f, 0), new Vector2(BlockWidth - 0.7f, 0.2f), LevelArt.Grass, 0.08f, 4);
-        LevelArt.Disc(block.Transform, "Pebble", new Vector3(-0.3f, -1.2f, 0), 0.16f, LevelArt.SoilDark, 4);
-        LevelArt.Disc(block.Transform, "Pebble", new Vector3(0.45f, -2.0f, 0), 0.11f, LevelArt.SoilDark, 4);
+        LevelArt.Box(block.Transform, "Turf", new Vector3(0.35f, -0.1f, 0), new Vector2(BlockWidth - 0.7f, 0.2f), Palette.Grass, 0.08f, 4);
+        LevelArt.Disc(block.Transform, "Pebble", new Vector3(-0.3f, -1.2f, 0), 0.16f, Palette.SoilDark, 4);
+        LevelArt.Disc(block.Transform, "Pebble", new Vector3(0.45f, -2.0f, 0), 0.11f, Palette.SoilDark, 4);
         block.AddComponent<PolygonCollider2D>(c => { c.SetPath(outline); c.Enabled = enabled; });
         return block;
     }
@@ -208,9 +205,9 @@ public static class MovingGroundsLevel
         var earth = bank.AddComponent<ShapeRenderer>();
         earth.Shape = ShapeKind.Polygon;
         earth.Polygon = outline;
-        earth.Color = LevelArt.Soil;
+        earth.Color = Palette.Soil;
         earth.SortingOrder = 1;
         bank.AddComponent<PolygonCollider2D>(c => c.SetPath(outline));
-        LevelArt.Box(t, name + "Turf", new Vector3(x + 0.35f, PathY - 0.1f, 0), new Vector2(w - 0.7f, 0.2f), LevelArt.Grass, 0.08f, 2);
+        LevelArt.Box(t, name + "Turf", new Vector3(x + 0.35f, PathY - 0.1f, 0), new Vector2(w - 0.7f, 0.2f), Palette.Grass, 0.08f, 2);
     }
 }

@@ -11,10 +11,12 @@ public sealed class SheepManager : Behaviour
     public static SheepManager? instance { get; private set; }
     /// <summary>Ground pieces frozen in this load (0 to 4).</summary>
     public static int groundCount;
-    /// <summary>Failures so far, kept across reloads.</summary>
-    public static int chance;
     /// <summary>The failure that loses the level.</summary>
     public const int LastChance = 5;
+    /// <summary>The runs of the level, kept across reloads.</summary>
+    public static readonly TryCounter Tries = new(LastChance);
+    /// <summary>Failures so far, kept across reloads.</summary>
+    public static int chance { get => Tries.Used; set => Tries.Used = value; }
 
     /// <summary>The current moving piece (or the running sheep) is live.</summary>
     public bool once;
@@ -30,7 +32,13 @@ public sealed class SheepManager : Behaviour
     // schedule a second reload, and a lost level must not reload.
     private bool _decided;
 
-    protected override void Awake() => instance = this;
+    private LevelTries _tries = null!;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: wrongPanel, reloadDelay: 1f, retryScene: GameplayScene.Name);
+    }
 
     protected override void OnDestroy()
     {
@@ -40,7 +48,6 @@ public sealed class SheepManager : Behaviour
     protected override void Start()
     {
         groundCount = 0;
-        for (int i = 1; i <= chance && i < tries.Length; i++) tries[i].SetActive(true);
         if (gadsmee is not null)
         {
             gadsmee.SetActive(true);
@@ -82,29 +89,14 @@ public sealed class SheepManager : Behaviour
         Invoke(nameof(Won), 1.5f);
     }
 
-    public void Won()
-    {
-        chance = 0;
-        UIManager.Instance?.LevelComplete();
-    }
+    public void Won() => _tries.Win();
 
     /// <summary>The run failed (an obstacle or too long): reload, or lose on the fifth failure.</summary>
     public void Fail()
     {
         if (_decided) return;
         _decided = true;
-        chance++;
-        if (chance < tries.Length) tries[chance].SetActive(true);
-        if (chance >= LastChance)
-        {
-            // Cleared here too: nothing else resets it in play, and a replay after the loss would
-            // otherwise lose at its first failure.
-            chance = 0;
-            UIManager.Instance?.LevelFail();
-            return;
-        }
-        wrongPanel?.SetActive(true);
-        Invoke(nameof(Retry), 1f);
+        _tries.Miss();
     }
 
     /// <summary>Hides the failure mark and loads the gameplay scene again.</summary>
@@ -118,6 +110,6 @@ public sealed class SheepManager : Behaviour
     {
         instance = null;
         groundCount = 0;
-        chance = 0;
+        Tries.Reset();
     }
 }

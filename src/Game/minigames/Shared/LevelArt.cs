@@ -5,22 +5,11 @@ namespace PocketTrials.Game.Minigames;
 
 /// <summary>
 /// Building blocks for level templates: sprites from the atlas, flat rounded shapes with soft shadows,
-/// scenery (hills, clouds, sun) and sounds, so every level shares one bright, flat look.
+/// the watermelon and sounds, so every level shares one bright, flat look. Colours come from
+/// <see cref="Palette"/>, the sky and ground from <see cref="LevelStage"/>.
 /// </summary>
 public static class LevelArt
 {
-    public static readonly Color Grass = Color.FromHex("#7CCB5B");
-    public static readonly Color GrassDark = Color.FromHex("#5DAE45");
-    public static readonly Color Soil = Color.FromHex("#A9734B");
-    public static readonly Color SoilDark = Color.FromHex("#8A5A39");
-    public static readonly Color Wood = Color.FromHex("#C98B4F");
-    public static readonly Color WoodDark = Color.FromHex("#9C6634");
-    public static readonly Color Stone = Color.FromHex("#9AA7B4");
-    public static readonly Color StoneDark = Color.FromHex("#77838F");
-    public static readonly Color Shadow = new(0, 0, 0, 0.18f);
-    public static readonly Color Cloud = new(1, 1, 1, 0.92f);
-    public static readonly Color Hill = Color.FromHex("#A8DE8A");
-    public static readonly Color HillFar = Color.FromHex("#C5EBB0");
 
     /// <summary>A child object at a local position.</summary>
     public static GameObject Child(Transform parent, string name, Vector3 localPosition)
@@ -41,63 +30,45 @@ public static class LevelArt
         return r;
     }
 
-    /// <summary>A rounded rectangle centred on its object.</summary>
+    /// <summary>A rounded rectangle centred on its object, with an optional soft shadow and outline.</summary>
     public static ShapeRenderer Box(Transform parent, string name, Vector3 localPosition, Vector2 size, Color color,
         float corner = 0.12f, int order = 0, bool shadow = false, Color? outline = null)
     {
-        var go = Child(parent, name, localPosition);
-        var s = go.AddComponent<ShapeRenderer>();
-        s.Shape = ShapeKind.RoundedRect;
+        var s = Shape(parent, name, localPosition, ShapeKind.RoundedRect, color, order, shadow, outline);
         s.Size = size;
         s.CornerRadius = corner;
+        return s;
+    }
+
+    /// <summary>A filled circle centred on its object, with an optional soft shadow and outline.</summary>
+    public static ShapeRenderer Disc(Transform parent, string name, Vector3 localPosition, float radius, Color color, int order = 0,
+        bool shadow = false, Color? outline = null)
+    {
+        var s = Shape(parent, name, localPosition, ShapeKind.Circle, color, order, shadow, outline);
+        s.Radius = radius;
+        return s;
+    }
+
+    private static ShapeRenderer Shape(Transform parent, string name, Vector3 localPosition, ShapeKind kind, Color color, int order,
+        bool shadow, Color? outline) => ShapeOn(Child(parent, name, localPosition), kind, color, order, shadow, outline);
+
+    /// <summary>
+    /// A shape drawn by an object that also has other parts (a body, a collider), in the level's flat look:
+    /// set its size or radius after. Usage: <c>var plank = LevelArt.ShapeOn(lever, ShapeKind.RoundedRect, Palette.Wood, 4, shadow: true);</c>
+    /// </summary>
+    public static ShapeRenderer ShapeOn(GameObject on, ShapeKind kind, Color color, int order = 0, bool shadow = false, Color? outline = null)
+    {
+        var s = on.AddComponent<ShapeRenderer>();
+        s.Shape = kind;
         s.Color = color;
         s.SortingOrder = order;
-        if (shadow) s.ShadowColor = Shadow;
+        if (shadow) s.ShadowColor = Palette.Shadow;
         if (outline is { } o)
         {
             s.OutlineColor = o;
             s.OutlineWidth = 0.05f;
         }
         return s;
-    }
-
-    public static ShapeRenderer Disc(Transform parent, string name, Vector3 localPosition, float radius, Color color, int order = 0)
-    {
-        var go = Child(parent, name, localPosition);
-        var s = go.AddComponent<ShapeRenderer>();
-        s.Shape = ShapeKind.Circle;
-        s.Radius = radius;
-        s.Color = color;
-        s.SortingOrder = order;
-        return s;
-    }
-
-    /// <summary>A puffy cloud made of discs, drifting slowly left and right.</summary>
-    public static GameObject CloudAt(Transform parent, Vector3 position, float size)
-    {
-        var cloud = Child(parent, "Cloud", position);
-        Disc(cloud.Transform, "puff", new Vector3(-0.5f * size, 0, 0), 0.45f * size, Cloud, -90);
-        Disc(cloud.Transform, "puff", new Vector3(0.05f * size, 0.18f * size, 0), 0.6f * size, Cloud, -90);
-        Disc(cloud.Transform, "puff", new Vector3(0.6f * size, 0, 0), 0.42f * size, Cloud, -90);
-        Box(cloud.Transform, "base", new Vector3(0.05f * size, -0.18f * size, 0), new Vector2(1.9f * size, 0.5f * size), Cloud, 0.25f * size, -90);
-        cloud.Transform.DOLocalMoveX(position.X + 0.6f, 6f + size * 2).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        return cloud;
-    }
-
-    /// <summary>
-    /// Rolling hills, clouds and a sun behind the level, spanning <paramref name="width"/> units from
-    /// <paramref name="left"/>; clouds float <paramref name="skyHeight"/> above the ground.
-    /// </summary>
-    public static void Backdrop(Transform parent, float width, float groundY, float left = -10f, float skyHeight = 5f)
-    {
-        var back = Child(parent, "Backdrop", Vector3.Zero);
-        Disc(back.Transform, "Sun", new Vector3(left + width * 0.8f, groundY + skyHeight * 0.95f, 0), 0.8f, Color.FromHex("#FFE27A"), -100);
-        for (float x = left; x < left + width; x += 5.5f)
-            Disc(back.Transform, "HillFar", new Vector3(x + 2.5f, groundY - 1.8f, 0), 4.2f, HillFar, -99);
-        for (float x = left + 2f; x < left + width; x += 6.5f)
-            Disc(back.Transform, "Hill", new Vector3(x, groundY - 2.6f, 0), 4.0f, Hill, -98);
-        for (float x = left + 1.5f; x < left + width; x += 7f)
-            CloudAt(back.Transform, new Vector3(x, groundY + skyHeight * (x % 2 == 0 ? 0.8f : 0.65f), 0), 0.8f);
     }
 
     /// <summary>A whole round watermelon of the given diameter: a striped green ball with a shine and a stem.</summary>

@@ -9,10 +9,12 @@ namespace PocketTrials.Game.Minigames.SheepPens;
 public sealed class SheepLevel : Behaviour
 {
     public static SheepLevel? Instance { get; private set; }
+    /// <summary>The pens' three tries, kept across reloads.</summary>
+    public static readonly TryCounter Tries = new(3);
     /// <summary>Misses so far of this level, kept across reloads.</summary>
-    public static int chances;
+    public static int chances { get => Tries.Used; set => Tries.Used = value; }
     /// <summary>True while the level is being retried after a miss.</summary>
-    public static bool checking;
+    public static bool checking { get => Tries.Retrying; set => Tries.Retrying = value; }
     /// <summary>A miss has happened since launch.</summary>
     public static bool once;
 
@@ -27,20 +29,29 @@ public sealed class SheepLevel : Behaviour
     public GameObject[] tries = [];
     public AudioSource? PennedSound, MissSound;
 
-    // The level has been decided in this load (won or lost): later reports change nothing.
-    private bool _ended;
+    private LevelTries _tries = null!;
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
+    protected override void Awake()
     {
-        if (Instance == this) Instance = null;
+        Instance = this;
+        // Each sheep that misses its pen costs a try, even while the reload of another is pending; the pens
+        // restore their markers themselves, from entry 0, once a miss has happened.
+        _tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: wrongpanel, configure: t =>
+        {
+            t.CountEveryMiss = true;
+            t.ShowUsedOnStart = false;
+        });
     }
 
     protected override void Start()
     {
         if (once && checking && chances >= 0)
             for (int i = 0; i <= chances && i < tries.Length; i++) tries[i].SetActive(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>A sheep reached its pen.</summary>
@@ -52,38 +63,16 @@ public sealed class SheepLevel : Behaviour
     }
 
     /// <summary>Ends the level as won.</summary>
-    public void Complete()
-    {
-        if (_ended) return;
-        _ended = true;
-        chances = 0;
-        checking = false;
-        UIManager.Instance?.LevelComplete();
-    }
+    public void Complete() => _tries.Win();
 
     /// <summary>A tapped sheep did not reach a pen in time.</summary>
     public void Miss()
     {
         // Each missing sheep counts, but once the level is lost a late miss must not reload it.
-        if (_ended) return;
+        if (_tries.Finished) return;
         once = true;
-        chances++;
-        if (chances < tries.Length) tries[chances].SetActive(true);
         MissSound?.Play();
-        if (chances != 3)
-        {
-            checking = true;
-            wrongpanel?.SetActive(true);
-            if (!IsInvoking(nameof(Reload))) Invoke(nameof(Reload), 1.5f);
-        }
-        else
-        {
-            _ended = true;
-            checking = false;
-            CancelInvoke(nameof(Reload));
-            UIManager.Instance?.LevelFail();
-            chances = 0;
-        }
+        _tries.Miss();
     }
 
     /// <summary>Reloads the current scene for another try.</summary>
@@ -92,8 +81,7 @@ public sealed class SheepLevel : Behaviour
     internal static void ResetForTests()
     {
         Instance = null;
-        chances = 0;
-        checking = false;
+        Tries.Reset();
         once = false;
     }
 }

@@ -17,20 +17,15 @@ public static class SheepPensLevel
     public const float GateX = 1.6f;
 
     public static readonly Color Fence = Color.FromHex("#B9793F");
-    public static readonly Color Hay = Color.FromHex("#F3D98B");
+    public static readonly Color Hay = Palette.Hay;
 
     public static Template Template => new("SheepPens", Build);
 
     public static void Build(GameObject root)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Position = new Vector2(0, -0.6f);
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 26f, 2.4f, -13f, skyHeight: 2.2f);
-        LevelArt.Box(t, "Meadow", new Vector3(0, -2.9f, 0), new Vector2(30f, 10.8f), LevelArt.Grass, 0.2f, -20);
-        LevelArt.Box(t, "MeadowEdge", new Vector3(0, 2.45f, 0), new Vector2(30f, 0.12f), LevelArt.GrassDark, 0.05f, -19);
+        LevelStage.Outdoors(root, 2.4f, width: 26f, left: -13f, skyHeight: 2.2f, position: new Vector2(0, -0.6f));
+        LevelStage.Ground(t, top: 2.5f, depth: 10.8f, order: -20, name: "Meadow", edgeHeight: 0.12f);
 
         var level = root.AddComponent<SheepLevel>();
         level.sheepmovespeed = 12;
@@ -39,8 +34,8 @@ public static class SheepPensLevel
         level.MissSound = LevelArt.Sound(root, "wrong");
 
         // Lanes: trodden earth so the sheep's way reads at a glance.
-        LevelArt.Box(t, "LaneA", new Vector3(-0.9f, LaneY, 0), new Vector2(10.2f, 1.9f), LevelArt.Soil.WithAlpha(0.35f), 0.9f, -15);
-        LevelArt.Box(t, "LaneB", new Vector3(LaneX, -1.4f, 0), new Vector2(1.9f, 6.2f), LevelArt.Soil.WithAlpha(0.35f), 0.9f, -15);
+        LevelArt.Box(t, "LaneA", new Vector3(-0.9f, LaneY, 0), new Vector2(10.2f, 1.9f), Palette.Soil.WithAlpha(0.35f), 0.9f, -15);
+        LevelArt.Box(t, "LaneB", new Vector3(LaneX, -1.4f, 0), new Vector2(1.9f, 6.2f), Palette.Soil.WithAlpha(0.35f), 0.9f, -15);
 
         // Pen A at the end of the left sheep's lane, open to the left.
         Pen(t, "PenA", new Vector2(5.3f, LaneY), new Vector2(2.8f, 2.4f), openSide: new Vector2(-1, 0));
@@ -48,7 +43,7 @@ public static class SheepPensLevel
         Pen(t, "PenB", new Vector2(LaneX, -4.2f), new Vector2(2.4f, 1.6f), openSide: new Vector2(0, 1));
 
         // The gate of the hill sheep: hinged on a post above the left lane, lying open along the fence.
-        var post = LevelArt.Box(t, "GatePost", new Vector3(GateX, LaneY + 1.2f, 0), new Vector2(0.32f, 0.32f), LevelArt.WoodDark, 0.08f, 6, shadow: true);
+        var post = LevelArt.Box(t, "GatePost", new Vector3(GateX, LaneY + 1.2f, 0), new Vector2(0.32f, 0.32f), Palette.WoodDark, 0.08f, 6, shadow: true);
         var gate = LevelArt.Child(t, "GateB", new Vector3(GateX, LaneY + 1.2f, 0));
         gate.Tag = "door";
         gate.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
@@ -59,10 +54,11 @@ public static class SheepPensLevel
         plank.Color = Color.FromHex("#E0533D");
         plank.OutlineColor = Color.FromHex("#A8321F");
         plank.OutlineWidth = 0.04f;
-        plank.ShadowColor = LevelArt.Shadow;
+        plank.ShadowColor = Palette.Shadow;
         plank.SortingOrder = 5;
         gate.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.22f, 2.4f); b.Offset = new Vector2(0, -1.2f); b.Enabled = false; });
         _ = post;
+        foreach (var (x, y) in new[] { (-6.6f, 1.5f), (7.4f, -3.2f), (-7.2f, -3.9f) }) Decorations.LevelDecor.Bloom(t, "flower", new Vector3(x, y, 0), 0.7f);
 
         // Left sheep, facing right along its lane.
         var sheepA = Sheep(t, "SheepA", new Vector3(-5.2f, LaneY, 0), faceRight: true);
@@ -76,24 +72,19 @@ public static class SheepPensLevel
         Arrow(t, new Vector3(-4.1f, LaneY, 0), 0f, Hay);
         Arrow(t, new Vector3(LaneX, 0.55f, 0), -90f, Hay);
 
-        var hud = UiKit.Canvas(root.Runtime, "SheepPensHud", 5, t);
+        var hud = LevelHud.Canvas(root, "SheepPensHud");
         var (_, markers) = TryMarkers.Build(hud.Transform, 3);
         level.tries = markers;
-        var hint = UiKit.Label(hud.Transform, "Hint", "Tap a sheep to send it home. Gates swing shut!", UiKit.Bottom,
-            new Vector2(430, 40), new Vector2(1000, 60), 40, Color.White);
-        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
-        hint.ShadowOffset = new Vector2(0, 3);
+        LevelText.Hint(hud.Transform, "Tap a sheep to send it home. Gates swing shut!", width: 1000f, anchor: UiKit.Bottom, position: new Vector2(430, 150), size: 40f);
 
-        var wrong = LevelArt.Sprite(t, "WrongPanel", "cross_mark", new Vector3(0, -0.6f, 0), 2.2f, 40);
-        wrong.GameObject.SetActive(false);
-        level.wrongpanel = wrong.GameObject;
+        level.wrongpanel = TryMarkers.WrongMark(t, "WrongPanel", new Vector3(0, -0.6f, 0), 2.2f);
     }
 
     private static sheep Sheep(Transform parent, string name, Vector3 at, bool faceRight)
     {
         var go = LevelArt.Child(parent, name, at);
         go.Tag = "sheep";
-        LevelArt.Disc(go.Transform, "Shadow", new Vector3(0, -0.42f, 0), 0.45f, LevelArt.Shadow, 8).Transform.LocalScale = new Vector3(1.2f, 0.35f, 1);
+        LevelArt.Disc(go.Transform, "Shadow", new Vector3(0, -0.42f, 0), 0.45f, Palette.Shadow, 8).Transform.LocalScale = new Vector3(1.2f, 0.35f, 1);
         var body = LevelArt.Sprite(go.Transform, "Body", "sheep", Vector3.Zero, 1.1f, 10);
         body.FlipX = faceRight;
         body.GameObject.AddComponent<Animator>().AddState("SheepIdle", AnimationClip.Pulse("SheepIdle", 1.04f, 1.4f));

@@ -10,7 +10,7 @@ namespace PocketTrials.Game.Minigames.StickCrossing;
 public sealed class StickBridge : Behaviour
 {
     /// <summary>True while a stick level is being retried after a failure (the chance markers show).</summary>
-    public static bool checking;
+    public static bool checking { get => SheepBridgeController.Tries.Retrying; set => SheepBridgeController.Tries.Retrying = value; }
 
     public static StickBridge? instance { get; private set; }
 

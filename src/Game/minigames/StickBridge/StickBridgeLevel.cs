@@ -27,16 +27,21 @@ public static class StickBridgeLevel
     public static readonly Color Rock = Color.FromHex("#B68A62");
     public static readonly Color RockDark = Color.FromHex("#8E6A4A");
 
-    public static Template Template => new("StickBridge", Build);
+    public static Template Template => new("StickBridge", root => Build(root, lampWalk: false));
 
-    public static void Build(GameObject root)
+    /// <summary>
+    /// The same crossing with other zones: a good span is a <see cref="WinningCol"/>, and a stick long
+    /// enough to lean on the lamp post is a <see cref="ConnectionBridgeCol"/>: the sheep walks up it to
+    /// the lamp, is stranded there, and the attempt fails.
+    /// </summary>
+    public static Template LampTemplate => new("StickBridgeLamp", root => Build(root, lampWalk: true));
+
+    public static void Build(GameObject root) => Build(root, lampWalk: false);
+
+    private static void Build(GameObject root, bool lampWalk)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Position = new Vector2(0.5f, 0);
-        view.Background = Color.FromHex("#8FD3F4");
-        LevelArt.Backdrop(t, 28f, NearTop, -13f, skyHeight: 4.2f);
+        LevelStage.Outdoors(root, NearTop, width: 28f, left: -13f, skyHeight: 4.2f, sky: Palette.SkyDeep, position: new Vector2(0.5f, 0));
 
         var controllerGo = LevelArt.Child(t, "SheepBridgeController", Vector3.Zero);
         var controller = controllerGo.AddComponent<SheepBridgeController>();
@@ -48,23 +53,28 @@ public static class StickBridgeLevel
         // Near cliff.
         Cliff(t, "NearCliff", -10f, NearEdge, NearTop);
         // The gap: its floor and the far cliff's face take a stick that falls short.
-        LevelArt.Box(t, "GapFloorArt", new Vector3((NearEdge + FarEdge) / 2f, GapFloor - 0.6f, 0), new Vector2(FarEdge - NearEdge + 0.4f, 1.2f), Color.FromHex("#4FB6E8"), 0.05f, -2);
+        LevelArt.Box(t, "GapFloorArt", new Vector3((NearEdge + FarEdge) / 2f, GapFloor - 0.6f, 0), new Vector2(FarEdge - NearEdge + 0.4f, 1.2f), Palette.Water, 0.05f, -2);
         Zone<GroundCollider>(t, "GapFloor", new Vector2((NearEdge + FarEdge) / 2f, GapFloor), new Vector2(FarEdge - NearEdge + 2f, 0.6f));
         Zone<GroundCollider>(t, "FarFace", new Vector2(FarEdge - 0.06f, (GapFloor + FarTop - 0.5f) / 2f), new Vector2(0.12f, FarTop - 0.5f - GapFloor));
 
         // Far bridge: a rocky pillar with a wooden deck.
         Cliff(t, "FarCliff", FarEdge, 12f, FarTop);
-        LevelArt.Box(t, "Deck", new Vector3(FarEdge + 5f, FarTop - 0.12f, 0), new Vector2(10.1f, 0.26f), LevelArt.Wood, 0.08f, 3, shadow: true)
-            .OutlineColor = LevelArt.WoodDark;
+        LevelArt.Box(t, "Deck", new Vector3(FarEdge + 5f, FarTop - 0.12f, 0), new Vector2(10.1f, 0.26f), Palette.Wood, 0.08f, 3, shadow: true)
+            .OutlineColor = Palette.WoodDark;
         for (float x = FarEdge + 0.4f; x < FarEdge + 9f; x += 1.2f)
-            LevelArt.Box(t, "Plank", new Vector3(x, FarTop - 0.12f, 0), new Vector2(0.05f, 0.22f), LevelArt.WoodDark, 0.02f, 4);
-        Zone<CenterCol>(t, "CenterCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
+            LevelArt.Box(t, "Plank", new Vector3(x, FarTop - 0.12f, 0), new Vector2(0.05f, 0.22f), Palette.WoodDark, 0.02f, 4);
+        if (lampWalk) Zone<WinningCol>(t, "WinningCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
+        else Zone<CenterCol>(t, "CenterCol", new Vector2(FarEdge + 0.1f, FarTop + 0.08f), new Vector2(0.4f, 0.34f));
 
         // The lamp post: a stick long enough to reach it leans on it, too steep to climb.
-        var post = LevelArt.Box(t, "LampPost", new Vector3(PostTop.X, (FarTop + PostTop.Y) / 2f, 0), new Vector2(0.2f, PostTop.Y - FarTop), LevelArt.StoneDark, 0.08f, 2, shadow: true);
+        var post = LevelArt.Box(t, "LampPost", new Vector3(PostTop.X, (FarTop + PostTop.Y) / 2f, 0), new Vector2(0.2f, PostTop.Y - FarTop), Palette.StoneDark, 0.08f, 2, shadow: true);
         post.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.2f, PostTop.Y - FarTop));
-        LevelArt.Disc(t, "Lamp", new Vector3(PostTop.X, PostTop.Y + 0.18f, 0), 0.24f, Color.FromHex("#FFE27A"), 3).OutlineColor = LevelArt.StoneDark;
-        var upper = Zone<UpperCollider>(t, "UpperCollider", new Vector2(PostTop.X, (FarTop + PostTop.Y) / 2f + 0.1f), new Vector2(0.45f, PostTop.Y - FarTop + 0.4f));
+        LevelArt.Disc(t, "Lamp", new Vector3(PostTop.X, PostTop.Y + 0.18f, 0), 0.24f, Palette.Sun, 3).OutlineColor = Palette.StoneDark;
+        var postZone = new Vector2(PostTop.X, (FarTop + PostTop.Y) / 2f + 0.1f);
+        var postZoneSize = new Vector2(0.45f, PostTop.Y - FarTop + 0.4f);
+        UpperCollider? upper = null;
+        if (lampWalk) Zone<ConnectionBridgeCol>(t, "ConnectionBridgeCol", postZone, postZoneSize);
+        else upper = Zone<UpperCollider>(t, "UpperCollider", postZone, postZoneSize);
 
         // Where the climbing sheep meets the far bridge: just past its edge, so a sheep on a good ramp
         // gets there a little over two seconds after the stick came to rest (a sheep on a steeper
@@ -76,7 +86,7 @@ public static class StickBridgeLevel
         bridgeColl.HopSound = LevelArt.Sound(landing, "jump");
 
         // The stick grows from its base: its shape and collider sit above the object's origin.
-        LevelArt.Box(t, "Chock", new Vector3(StickBase.X - 0.13f, NearTop + 0.05f, 0), new Vector2(0.14f, 0.1f), LevelArt.StoneDark, 0.04f, 6)
+        LevelArt.Box(t, "Chock", new Vector3(StickBase.X - 0.13f, NearTop + 0.05f, 0), new Vector2(0.14f, 0.1f), Palette.StoneDark, 0.04f, 6)
             .GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.14f, 0.1f));
         var stick = LevelArt.Child(t, "Bridge", new Vector3(StickBase, 0));
         stick.Transform.LocalScale = new Vector3(1, RestLength, 1);
@@ -84,7 +94,7 @@ public static class StickBridgeLevel
         shape.Size = new Vector2(StickWidth, 1f);
         shape.Offset = new Vector2(0, 0.5f);
         shape.CornerRadius = 0.03f;
-        shape.Color = LevelArt.WoodDark;
+        shape.Color = Palette.WoodDark;
         shape.SortingOrder = 5;
         stick.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(StickWidth, 1f); b.Offset = new Vector2(0, 0.5f); });
         stick.AddComponent<Rigidbody2D>(b => b.GravityScale = 0);
@@ -107,8 +117,23 @@ public static class StickBridgeLevel
         bridge.SheepObj = sheep.Transform;
         bridgeColl.Sheep = sheep.Transform;
         bridgeColl.SheepAnimator = animator;
-        upper.Sheep = sheep.Transform;
-        upper.SheepAnimator = animator;
+        if (upper is not null)
+        {
+            upper.Sheep = sheep.Transform;
+            upper.SheepAnimator = animator;
+        }
+        if (lampWalk)
+        {
+            // Up the steep stick to the lamp, where the sheep is stuck: the attempt fails.
+            var lampWalker = sheep.AddComponent<SheepMovementBridge>();
+            lampWalker.stick = stick.Transform;
+            lampWalker.speed = 1.6f;
+            lampWalker.SheepAnimator = animator;
+            var stranded = sheep.AddComponent<SheepStranded>();
+            stranded.Bleat = LevelArt.Sound(sheep, "bleat");
+            lampWalker.AfterSheepMovement = new UiEvent();
+            lampWalker.AfterSheepMovement.AddListener(stranded.Strand);
+        }
 
         // Tutorial: a hand pressing beside a small demonstration stick.
         var tutorial = LevelArt.Child(t, "Tutorial", new Vector3(-4.6f, NearTop + 0.2f, 0));
@@ -117,41 +142,30 @@ public static class StickBridgeLevel
         var demoShape = demo.AddComponent<ShapeRenderer>();
         demoShape.Size = new Vector2(0.05f, 1f);
         demoShape.Offset = new Vector2(0, 0.5f);
-        demoShape.Color = LevelArt.WoodDark.WithAlpha(0.8f);
+        demoShape.Color = Palette.WoodDark.WithAlpha(0.8f);
         demoShape.SortingOrder = 14;
-        var hand = LevelArt.Sprite(tutorial.Transform, "Hand", "point_up", new Vector3(0.18f, -0.12f, 0), 0.29f, 15);
+        var hand = TutorialHand.Picture(tutorial.Transform, new Vector3(0.18f, -0.12f, 0), 0.29f, 15);
         tutorial.AddComponent<tutorialstick>(ts =>
         {
             ts.stick = demo.Transform;
             ts.position = Vector3.Zero;
-            ts.hand = hand.Transform;
+            ts.hand = hand;
             ts.maxLength = 0.45f;
             ts.growSpeed = 0.45f;
         });
         demo.Transform.LocalScale = new Vector3(0.54f, 0.001f, 0.5f);
         bridge.Tutorial = tutorial;
 
-        var caption = LevelArt.Child(t, "HoldText", new Vector3(-4.0f, NearTop - 1.1f, 0));
-        var text = caption.AddComponent<TextRenderer>();
-        text.Text = "Hold to grow the stick, let go to drop it!";
-        text.FontSize = 0.36f;
-        text.BoxSize = new Vector2(9f, 0.7f);
-        text.Color = Color.White;
-        text.SortingOrder = 20;
-        bridge.hold_text = caption;
+        bridge.hold_text = LevelText.Caption(t, "HoldText", "Hold to grow the stick, let go to drop it!", new Vector3(-4.0f, NearTop - 1.1f, 0),
+            size: 0.36f, width: 9f, height: 0.7f).GameObject;
 
-        var hud = UiKit.Canvas(root.Runtime, "StickBridgeHud", 5, t);
+        var hud = LevelHud.Canvas(root, "StickBridgeHud");
         var (holder, markers) = TryMarkers.Build(hud.Transform, 3);
         controller.chanceobj = holder;
         controller.tries = markers;
 
         // The rule, written on the far cliff's face.
-        var rule = LevelArt.Child(t, "Rule", new Vector3(5.2f, -1.4f, 0)).AddComponent<TextRenderer>();
-        rule.Text = "Build a ramp up to the bridge!";
-        rule.FontSize = 0.42f;
-        rule.BoxSize = new Vector2(7f, 0.8f);
-        rule.Color = Color.White;
-        rule.SortingOrder = 20;
+        LevelText.Caption(t, "Rule", lampWalk ? "A ramp to the bridge, not to the lamp!" : "Build a ramp up to the bridge!", new Vector3(5.2f, -1.4f, 0), width: 7f);
 
         // Scenery: a tree on the near cliff, the sheep's house on the bridge, flowers, rock spots.
         LevelArt.Sprite(t, "Tree", "tree", new Vector3(-6.8f, NearTop + 0.95f, 0), 2f, 0);
@@ -178,6 +192,6 @@ public static class StickBridgeLevel
         var cliff = LevelArt.Box(t, name, new Vector3((from + to) / 2f, top - h / 2f, 0), new Vector2(w, h), Rock, 0.12f, 1, shadow: true);
         cliff.OutlineColor = RockDark;
         cliff.GameObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(w, h));
-        LevelArt.Box(t, name + "Grass", new Vector3((from + to) / 2f, top - 0.1f, 0), new Vector2(w + 0.1f, 0.24f), LevelArt.Grass, 0.1f, 2);
+        LevelArt.Box(t, name + "Grass", new Vector3((from + to) / 2f, top - 0.1f, 0), new Vector2(w + 0.1f, 0.24f), Palette.Grass, 0.1f, 2);
     }
 }

@@ -3,7 +3,7 @@ using PocketTrials.Engine;
 namespace PocketTrials.Game.Minigames.StickCrossing;
 
 /// <summary>
-/// Offers the gameplay screen's second-chance panel once the crossing is lost: its continue button puts
+/// Offers the second-chance panel (laid on the gameplay screen) once the crossing is lost: its continue button puts
 /// the sheep and the stick back on the pillar where the last attempt started, and play goes on.
 /// </summary>
 public sealed class SecondChanceOffer : Behaviour
@@ -13,8 +13,8 @@ public sealed class SecondChanceOffer : Behaviour
 
     protected override void Start()
     {
-        _panel = UIManager.Instance?.secondChance;
-        if (_panel is null || SheepBridgeController.instance is not { } controller) return;
+        if (UIManager.Instance is not { SecondChances: true } ui || SheepBridgeController.instance is not { } controller) return;
+        _panel = SecondChancePanel.On(ui);
         controller.FailPanel = _panel.GameObject;
         // The continue is a rewarded button when the panel has one: the reward continues the crossing.
         if (_panel.Continue.GameObject.GetComponent<RewardedAdAdapter>() is { } rewarded)
@@ -38,7 +38,7 @@ public sealed class SecondChanceOffer : Behaviour
         _panel?.OnRewardedButtonClicked();
         UIManager.Instance?.ResumeAfterSecondChance();
         // The continued crossing is a fresh attempt: its failure counts again.
-        if (SheepBridgeController.instance is { } controller) controller.once = false;
+        SheepBridgeController.instance?.ContinueAfterLoss();
         StickGrowing.instance?.Continue_Reset();
     }
 }

@@ -10,8 +10,10 @@ namespace PocketTrials.Game.Minigames.StickCrossing;
 public sealed class SheepBridgeController : Behaviour
 {
     public static SheepBridgeController? instance { get; private set; }
+    /// <summary>The stick levels' three tries, kept across reloads.</summary>
+    public static readonly TryCounter Tries = new(3);
     /// <summary>Failures so far of this level, kept across reloads.</summary>
-    public static int chance;
+    public static int chance { get => Tries.Used; set => Tries.Used = value; }
 
     /// <summary>Input is accepted only while true.</summary>
     public bool Isplaying = true;
@@ -28,7 +30,13 @@ public sealed class SheepBridgeController : Behaviour
     public Transform[] Destinations = [];
     public int JumpCount;
 
-    protected override void Awake() => instance = this;
+    private LevelTries _tries = null!;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _tries = LevelTries.Add(GameObject, Tries, tries, configure: t => t.MarkerHolder = chanceobj);
+    }
 
     protected override void OnDestroy()
     {
@@ -40,8 +48,6 @@ public sealed class SheepBridgeController : Behaviour
         once = false;
         Isplaying = true;
         Winner = false;
-        if (StickBridge.checking)
-            for (int i = 1; i <= chance && i < tries.Length; i++) tries[i].SetActive(true);
     }
 
     /// <summary>Ends the current attempt according to <see cref="Winner"/>.</summary>
@@ -50,10 +56,7 @@ public sealed class SheepBridgeController : Behaviour
         Isplaying = false;
         if (Winner)
         {
-            chance = 0;
-            StickBridge.checking = false;
-            UIManager.Instance?.LevelComplete();
-            chanceobj?.SetActive(false);
+            _tries.Win();
             return;
         }
         // A failure can be reported twice in one load (a tap without growing, then the stick landing in
@@ -61,20 +64,14 @@ public sealed class SheepBridgeController : Behaviour
         // second one must not reload a level that has already been lost.
         if (once) return;
         once = true;
-        chance++;
-        if (chance != 3)
-        {
-            UIManager.Instance?.wrong.SetActive(true);
-            StickBridge.checking = true;
-            Invoke(nameof(reload), 1.5f);
-        }
-        else
-        {
-            chance = 0;
-            StickBridge.checking = false;
-            UIManager.Instance?.LevelFail();
-            chanceobj?.SetActive(false);
-        }
+        _tries.Miss();
+    }
+
+    /// <summary>The lost crossing goes on after a second chance: its next failure or win counts again.</summary>
+    public void ContinueAfterLoss()
+    {
+        once = false;
+        _tries.Continue();
     }
 
     /// <summary>Reloads the current scene.</summary>
@@ -92,6 +89,6 @@ public sealed class SheepBridgeController : Behaviour
     internal static void ResetForTests()
     {
         instance = null;
-        chance = 0;
+        Tries.Reset();
     }
 }

@@ -8,19 +8,19 @@ public static class StickCrossingHud
 {
     public static void Build(GameObject root, SheepBridgeController controller, StickGrowing growing, Transform sheep, Transform[] bridges)
     {
-        var canvas = UiKit.Canvas(root.Runtime, "StickCrossingHud", 5, root.Transform);
+        var canvas = LevelHud.Canvas(root, "StickCrossingHud");
         var c = canvas.Transform;
 
         var (holder, markers) = TryMarkers.Build(c, 3);
         controller.chanceobj = holder;
         controller.tries = markers;
 
-        var plate = UiKit.Panel(c, "ProgressPlate", UiKit.Bottom, new Vector2(40, 66), new Vector2(860, 96), new Color(1, 1, 1, 0.55f), 48f, shadow: false);
+        var plate = UiKit.Panel(c, "ProgressPlate", UiKit.Bottom, new Vector2(40, 170), new Vector2(860, 96), new Color(1, 1, 1, 0.55f), 48f, shadow: false);
         plate.RaycastTarget = false;
-        var bar = UiKit.Bar(c, "Progress", UiKit.Bottom, new Vector2(0, 66), new Vector2(620, 26), UiKit.Orange, new Color(1, 1, 1, 0.85f));
+        var bar = UiKit.Bar(c, "Progress", UiKit.Bottom, new Vector2(0, 170), new Vector2(620, 26), Palette.Orange, new Color(1, 1, 1, 0.85f));
         var knobIcon = UiKit.Icon(bar.HandleRect!, "SheepIcon", "sheep", UiKit.Center, Vector2.Zero, 70);
         knobIcon.Transform.LocalScale = new Vector3(-1, 1, 1);
-        UiKit.Icon(c, "FlagIcon", "chequered_flag", UiKit.Bottom, new Vector2(360, 78), 64);
+        UiKit.Icon(c, "FlagIcon", "chequered_flag", UiKit.Bottom, new Vector2(360, 182), 64);
 
         var progress = root.AddComponent<SheepMoveProgress>(p =>
         {
@@ -33,8 +33,6 @@ public static class StickCrossingHud
         bar.MaxValue = bridges.Length;
         bar.Value = 1;
 
-        var hint = UiKit.Label(c, "Hint", "Hold to grow the stick, let go to drop it", UiKit.Top, new Vector2(0, -290), new Vector2(1100, 60), 44, Color.White);
-        hint.ShadowColor = new Color(0, 0, 0, 0.35f);
-        hint.ShadowOffset = new Vector2(0, 3);
+        LevelText.Hint(c, "Hold to grow the stick, let go to drop it", width: 1100f);
     }
 }

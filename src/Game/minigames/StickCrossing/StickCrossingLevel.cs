@@ -29,16 +29,11 @@ public static class StickCrossingLevel
     /// <summary>Builds a crossing over the given pillars.</summary>
     public static void Build(GameObject root, (float X, float Width)[] pillars)
     {
-        var rt = root.Runtime;
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 3.2f;
         // Pillar tops a third of the way up the view, the sky above for the growing stick.
-        view.Position = new Vector2(pillars[0].X + 1.1f, TopY + 1.0f);
-        view.Background = Color.FromHex("#8FD3F4");
-
         var width = pillars[^1].X - pillars[0].X + 12f;
-        LevelArt.Backdrop(t, width, TopY - 0.5f, pillars[0].X - 6f, skyHeight: 3.4f);
+        LevelStage.Outdoors(root, TopY - 0.5f, width, left: pillars[0].X - 6f, skyHeight: 3.4f, sky: Palette.SkyDeep,
+            size: 3.2f, position: new Vector2(pillars[0].X + 1.1f, TopY + 1.0f));
 
         var controllerGo = LevelArt.Child(t, "SheepBridgeController", Vector3.Zero);
         var controller = controllerGo.AddComponent<SheepBridgeController>();
@@ -54,9 +49,9 @@ public static class StickCrossingLevel
             var (x, w) = pillars[i];
             var platform = LevelArt.Child(t, $"Rock__{i + 1}", new Vector3(x, TopY, 0));
             platform.Tag = i == 0 ? "Untagged" : "Rock";
-            LevelArt.Box(platform.Transform, "Pillar", new Vector3(0, -2.6f, 0), new Vector2(w, 5.2f), LevelArt.Stone, 0.12f, 1, shadow: true);
-            LevelArt.Box(platform.Transform, "Cap", new Vector3(0, -0.12f, 0), new Vector2(w + 0.12f, 0.26f), LevelArt.Grass, 0.1f, 2);
-            LevelArt.Box(platform.Transform, "Edge", new Vector3(0, -0.3f, 0), new Vector2(w + 0.02f, 0.08f), LevelArt.GrassDark, 0.04f, 2);
+            LevelArt.Box(platform.Transform, "Pillar", new Vector3(0, -2.6f, 0), new Vector2(w, 5.2f), Palette.Stone, 0.12f, 1, shadow: true);
+            LevelArt.Box(platform.Transform, "Cap", new Vector3(0, -0.12f, 0), new Vector2(w + 0.12f, 0.26f), Palette.Grass, 0.1f, 2);
+            LevelArt.Box(platform.Transform, "Edge", new Vector3(0, -0.3f, 0), new Vector2(w + 0.02f, 0.08f), Palette.GrassDark, 0.04f, 2);
             // The collider covers the top part of the pillar: a stick that comes up short falls past it.
             platform.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(w, 0.6f); b.Offset = new Vector2(0, -0.3f); });
             growing.platforms.Add(platform.Transform);
@@ -94,7 +89,7 @@ public static class StickCrossingLevel
         stickShape.Size = new Vector2(StickWidth, 1f);
         stickShape.Offset = new Vector2(0, 0.5f);
         stickShape.CornerRadius = 0.03f;
-        stickShape.Color = LevelArt.WoodDark;
+        stickShape.Color = Palette.WoodDark;
         stickShape.SortingOrder = 5;
         stick.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(StickWidth, 1f); b.Offset = new Vector2(0, 0.5f); });
         stick.AddComponent<Rigidbody2D>(b => b.GravityScale = 0);

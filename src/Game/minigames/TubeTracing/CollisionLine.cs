@@ -17,7 +17,7 @@ public sealed class CollisionLine : Behaviour
         if (level is null || other.GameObject.Tag != TubeTracingLevel.NodeTag) return;
         if (level.clipStartPercent > ReachStart || level.clipEndPercent < ReachEnd) return;
         if (other.GetComponent<Node>() is not { } node) return;
-        Log(other.GameObject.Name);
+        level.LogEveryFrame(other.GameObject.Name); // every physics step the tip stays in the trigger
         level.UpcomingNode = node;
     }
 }

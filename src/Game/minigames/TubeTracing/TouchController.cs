@@ -71,11 +71,9 @@ public sealed class TouchController : Behaviour
             parentObj.Transform.LocalScale = Vector3.One;
         }
         if (ui is null) return;
-        if (ui.lineController is { } surface)
-        {
-            controller.Attach(surface);
-            surface.SetActive(true);
-        }
+        var surface = controller.SurfaceOn(ui);
+        controller.Attach(surface);
+        surface.SetActive(true);
         if (ui.cam is { } cam) cam.OrthographicSize = 6f;
     }
 
@@ -96,7 +94,7 @@ public sealed class TouchController : Behaviour
         }
         if (isDrawing)
         {
-            Log("drag2");
+            LogEveryFrame("drag2");
             ContinueDrawing();
         }
         if (Input.GetMouseButtonUp(0) && !IsWin)
@@ -249,7 +247,7 @@ public sealed class TouchController : Behaviour
                 currentSpline = FindNearestConnectedSpline(currentNode.Transform.Position);
                 if (currentSpline is not null) currentTube = currentSpline.GetComponent<TubeRenderer>();
                 SP.Spline = currentSpline;
-                Log("come in againnnnnnnn");
+                LogEveryFrame("come in againnnnnnnn");
                 return;
             }
         }
@@ -310,6 +308,15 @@ public sealed class TouchController : Behaviour
     {
         tube.Color = ClearedColor;
         yield return null;
+    }
+
+    /// <summary>
+    /// A trace line that can fire every frame of a stroke: written only with verbose logs on
+    /// (<see cref="AdConstants.UseLogs"/>), so a long session does not fill the log with it.
+    /// </summary>
+    internal void LogEveryFrame(string message)
+    {
+        if (AdConstants.UseLogs) Log(message);
     }
 
     private Vector3 TargetPosition => SP.ProjectTarget?.Position ?? Player.Transform.Position;

@@ -59,9 +59,7 @@ public static class TubeTracingLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 6f;
-        view.Background = Color.FromHex("#BFE6F5");
+        LevelStage.View(root, Palette.SkyMist, size: 6f);
 
         // A soft board behind the network.
         var min = new Vector2(float.MaxValue);
@@ -138,6 +136,7 @@ public static class TubeTracingLevel
         projector.ProjectTarget = player.Transform;
 
         var controller = root.AddComponent<TouchController>();
+        controller.gadsmee = AdPlacement.Add(t, new Vector3(-9.2f, 0f, 0));
         controller.nodes = nodes;
         controller.Player = player;
         controller.SP = projector;
@@ -145,13 +144,8 @@ public static class TubeTracingLevel
         controller.FailSound = LevelArt.Sound(root, "wrong");
         controller.tutorial = BuildHint(t, layout, splines);
 
-        var caption = LevelArt.Child(t, "Caption", new Vector3(0, -5.35f, 0));
-        var text = caption.AddComponent<TextRenderer>();
-        text.Text = "Fill every tube in one stroke - don't lift your finger!";
-        text.FontSize = 0.5f;
-        text.BoxSize = new Vector2(18f, 0.9f);
-        text.Color = UiKit.Ink;
-        text.SortingOrder = 20;
+        LevelText.Caption(t, "Caption", "Fill every tube in one stroke - don't lift your finger!", new Vector3(0, -4.5f, 0),
+            size: 0.5f, width: 18f, color: Palette.CaptionDark, height: 0.9f);
     }
 
     private static void Glass(Transform parent, string name, SplineComputer spline, float size, Color color, int order)
@@ -170,7 +164,7 @@ public static class TubeTracingLevel
         var hint = LevelArt.Child(parent, "Tutorial", Vector3.Zero);
         var line = hint.AddComponent<LineRenderer>();
         line.Width = 0.14f;
-        line.Color = UiKit.Purple.WithAlpha(0.85f);
+        line.Color = Palette.Purple.WithAlpha(0.85f);
         line.SortingOrder = 14;
         var points = new List<Vector3>();
         for (int k = 0; k + 1 < layout.HintPath.Length; k++)
@@ -186,13 +180,12 @@ public static class TubeTracingLevel
             }
         }
         // The fingertip, not the middle of the picture, marks the point.
-        var hand = LevelArt.Child(hint.Transform, "Hand", Vector3.Zero);
-        LevelArt.Sprite(hand.Transform, "HandPicture", "point_up", new Vector3(0.12f, -0.5f, 0), 1.1f, 16);
+        var hand = TutorialHand.Picture(hint.Transform, Vector3.Zero, 1.1f, 16, pictureOffset: new Vector3(0.12f, -0.5f, 0));
         var tutorial = hint.AddComponent<Tutorial>();
         tutorial.lineRenderer = line;
         tutorial.points = points.ToArray();
         tutorial.drawSpeed = 3f;
-        tutorial.hand = hand.Transform;
+        tutorial.hand = hand;
         return hint;
     }
 }

@@ -7,34 +7,39 @@ namespace PocketTrials.Game.Minigames.TubeTracing;
 /// The hint of the tube level: a line that draws itself through <see cref="points"/> at
 /// <see cref="drawSpeed"/> with a hand on the segment being drawn, looping until the first touch.
 /// </summary>
-public sealed class Tutorial : Behaviour
+public sealed class Tutorial : TutorialHand
 {
+    /// <summary>The line that draws itself.</summary>
     public LineRenderer lineRenderer = null!;
+    /// <summary>World points the line goes through, in order.</summary>
     public Vector3[] points = [];
     /// <summary>World units per second.</summary>
     public float drawSpeed = 2f;
+    /// <summary>The point the segment being drawn starts at.</summary>
     public int currentPointIndex;
+    /// <summary>Length of the segment being drawn.</summary>
     public float distanceBetweenPoints;
     /// <summary>0..1 along the current segment.</summary>
     public float progress;
+    /// <summary>The hand, kept at the start of the segment being drawn.</summary>
     public Transform? hand;
 
-    protected override void Start()
+    // The line draws on without a pause and starts over at once.
+    protected override float FirstPressDelay => 0f;
+    protected override float RestDelay => 0f;
+
+    protected override void Begin() => ResetLine();
+
+    protected override bool Hold()
     {
-        lineRenderer.PositionCount = 0;
-        if (points.Length > 0)
-        {
-            lineRenderer.PositionCount = 1;
-            lineRenderer.SetPosition(0, points[0]);
-        }
+        if (currentPointIndex >= points.Length - 1) return false;
+        DrawLine();
+        return true;
     }
 
-    protected override void Update()
-    {
-        if (currentPointIndex < points.Length - 1) DrawLine();
-        else ResetLine();
-    }
+    protected override void OnRelease() => ResetLine();
 
+    /// <summary>Draws the line on along the current segment, with the hand at the segment's start.</summary>
     public void DrawLine()
     {
         var a = points[currentPointIndex];
@@ -51,6 +56,7 @@ public sealed class Tutorial : Behaviour
         }
     }
 
+    /// <summary>Takes the line back to its first point.</summary>
     public void ResetLine()
     {
         currentPointIndex = 0;

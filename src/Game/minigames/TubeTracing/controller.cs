@@ -18,7 +18,28 @@ public sealed class controller : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// <summary>The top bar's height in reference pixels: its buttons must stay pressable.</summary>
     private const float TopBarHeight = 230f;
 
-    /// <summary>Turns a bare UI object (the gameplay screen's line controller) into the touch surface, once.</summary>
+    /// <summary>Name of the surface object on the gameplay screen's canvas.</summary>
+    public const string SurfaceName = "LineController";
+
+    /// <summary>
+    /// The gameplay screen's touch surface for tube levels: made on the screen's canvas the first time a
+    /// tube level starts there, just below the result layer so the result panels keep their taps, and
+    /// handed to the screen as its <see cref="UIManager.lineController"/>.
+    /// </summary>
+    public static GameObject SurfaceOn(UIManager ui)
+    {
+        if (ui.lineController is { IsDestroyed: false } existing) return existing;
+        var canvas = ui.Transform;
+        var surface = canvas.Find(SurfaceName)?.GameObject ?? ui.Runtime.CreateUiObject(SurfaceName, canvas);
+        surface.SetActive(false);
+        if (ui.ResultPanel is { } result && result.Transform.Parent == canvas)
+            surface.Transform.SetSiblingIndex(result.Transform.GetSiblingIndex());
+        Attach(surface);
+        ui.lineController = surface;
+        return surface;
+    }
+
+    /// <summary>Turns a bare UI object into the touch surface, once.</summary>
     public static controller Attach(GameObject surface)
     {
         isPressed = false;

@@ -8,7 +8,7 @@ public static class WatermelonRingHud
     /// <summary>Builds the markers; entry k is chance k (entry 0 is never shown).</summary>
     public static GameObject[] Build(GameObject root)
     {
-        var canvas = UiKit.Canvas(root.Runtime, "WatermelonRingHud", 5, root.Transform);
+        var canvas = LevelHud.Canvas(root, "WatermelonRingHud");
         var (_, markers) = TryMarkers.Build(canvas.Transform, 3);
         return markers;
     }

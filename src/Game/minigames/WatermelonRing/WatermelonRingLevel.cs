@@ -18,6 +18,9 @@ public static class WatermelonRingLevel
     /// <summary>A smaller melon and a quicker ring.</summary>
     public static readonly Layout Snack = new("WatermelonRingSmall", 1.5f, 1.45f, 1.85f, 1.62f, 0.8f, new Vector3(1.6f, 1.4f, 0));
 
+    private static readonly Color RingGold = Color.FromHex("#FFC83D");
+    private static readonly Color RingGoldDark = Color.FromHex("#D9971A");
+
     public static Template Template => new(Picnic.Name, root => Build(root, Picnic));
 
     public static Template SmallTemplate => new(Snack.Name, root => Build(root, Snack));
@@ -28,18 +31,15 @@ public static class WatermelonRingLevel
     public static void Build(GameObject root, Layout layout)
     {
         var t = root.Transform;
-        var view = root.AddComponent<CameraView>();
-        view.OrthographicSize = 5f;
-        view.Background = Color.FromHex("#9FDCF7");
-        LevelArt.Backdrop(t, 24f, -3.2f, -12f, skyHeight: 6.2f);
+        LevelStage.Outdoors(root, groundY: -3.2f, width: 24f, left: -12f, skyHeight: 6.2f);
 
         // Ground and table.
-        LevelArt.Box(t, "Ground", new Vector3(0, -4.6f, 0), new Vector2(30f, 2.6f), LevelArt.Grass, 0.2f, -10);
+        LevelStage.Ground(t, top: -3.3f, depth: 2.6f);
         var tableTop = -0.8f - layout.MelonSize * 0.45f;
-        LevelArt.Box(t, "Table", new Vector3(0, tableTop - 0.15f, 0), new Vector2(5.2f, 0.34f), LevelArt.Wood, 0.12f, 2, shadow: true);
+        LevelArt.Box(t, "Table", new Vector3(0, tableTop - 0.15f, 0), new Vector2(5.2f, 0.34f), Palette.Wood, 0.12f, 2, shadow: true);
         LevelArt.Box(t, "Cloth", new Vector3(0, tableTop - 0.08f, 0), new Vector2(3.6f, 0.2f), Color.FromHex("#F26B6B"), 0.08f, 3);
-        LevelArt.Box(t, "LegL", new Vector3(-2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), LevelArt.WoodDark, 0.08f, 1);
-        LevelArt.Box(t, "LegR", new Vector3(2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), LevelArt.WoodDark, 0.08f, 1);
+        LevelArt.Box(t, "LegL", new Vector3(-2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), Palette.WoodDark, 0.08f, 1);
+        LevelArt.Box(t, "LegR", new Vector3(2.1f, (tableTop - 3.3f) / 2f, 0), new Vector2(0.3f, tableTop + 3.3f), Palette.WoodDark, 0.08f, 1);
 
         var melonCentre = new Vector3(0, tableTop + layout.MelonSize * 0.45f, 0);
         LevelArt.Watermelon(t, "Watermelon", melonCentre, layout.MelonSize * 0.9f, 5);
@@ -51,11 +51,12 @@ public static class WatermelonRingLevel
         band.Shape = ShapeKind.Ring;
         band.Radius = 0.5f;
         band.InnerRadius = 0.44f;
-        band.Color = Color.FromHex("#FFC83D");
-        band.OutlineColor = Color.FromHex("#D9971A");
+        band.Color = RingGold;
+        band.OutlineColor = RingGoldDark;
         band.OutlineWidth = 0.015f;
         band.SortingOrder = 8;
         var controller = ring.AddComponent<WatermelonRing_Controller>();
+        controller.gadsmee = AdPlacement.Add(t, new Vector3(-6f, -0.6f, 0));
         controller.watermelonPosition = target.Transform;
         controller.minRequiredRange = layout.Min;
         controller.maxRequiredRange = layout.Max;
@@ -68,9 +69,7 @@ public static class WatermelonRingLevel
         controller.MissSound = LevelArt.Sound(ring, "wrong");
 
         // A cross over the melon after a miss.
-        var cross = LevelArt.Sprite(t, "TryAgainCross", "cross_mark", melonCentre + new Vector3(0, 0, 0), 1.6f, 12);
-        cross.GameObject.SetActive(false);
-        controller.TryAgainCross = cross.GameObject;
+        controller.TryAgainCross = TryMarkers.WrongMark(t, "TryAgainCross", melonCentre, 1.6f, 12);
 
         // The tutorial: a hand pressing beside a small demonstration ring.
         var tutorial = LevelArt.Child(t, "Tutorial", new Vector3(4.2f, -0.6f, 0));
@@ -79,26 +78,20 @@ public static class WatermelonRingLevel
         demoBand.Shape = ShapeKind.Ring;
         demoBand.Radius = 0.5f;
         demoBand.InnerRadius = 0.42f;
-        demoBand.Color = Color.FromHex("#FFC83D").WithAlpha(0.8f);
+        demoBand.Color = RingGold.WithAlpha(0.8f);
         demoBand.SortingOrder = 14;
         demo.Transform.LocalScale = Vector3.Zero;
-        var hand = LevelArt.Sprite(tutorial.Transform, "Hand", "point_up", Vector3.Zero, 1.3f, 15);
+        var hand = TutorialHand.Picture(tutorial.Transform, Vector3.Zero, 1.3f, 15);
         var tut = tutorial.AddComponent<WatermelonRingtutorial>();
-        tut.hand = hand.Transform;
+        tut.hand = hand;
         tut.obj = demo.Transform;
         tut.maxScale = 1.6f;
         tut.scalingSpeed = 2.4f;
         controller.tutorial = tutorial;
 
-        var caption = LevelArt.Child(t, "HoldText", new Vector3(0, -4.3f, 0));
-        var text = caption.AddComponent<TextRenderer>();
-        text.Text = "Hold to grow the ring, let go to drop it!";
-        text.FontSize = 0.42f;
-        text.BoxSize = new Vector2(14f, 0.8f);
-        text.Color = Color.White;
-        text.SortingOrder = 20;
-        controller.hold_Text = caption;
+        controller.hold_Text = LevelText.Caption(t, "HoldText", "Hold to grow the ring, let go to drop it!", new Vector3(0, -3.65f, 0), width: 14f).GameObject;
 
         controller.tries = WatermelonRingHud.Build(root);
+        Decorations.LevelDecor.Flier(t, "butterfly", new Vector3(-6.2f, 1.6f, 0), -3.6f);
     }
 }

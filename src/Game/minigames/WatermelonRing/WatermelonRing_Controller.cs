@@ -11,10 +11,12 @@ namespace PocketTrials.Game.Minigames.WatermelonRing;
 public sealed class WatermelonRing_Controller : Behaviour
 {
     public static WatermelonRing_Controller? instance { get; private set; }
+    /// <summary>The ring's three tries, kept across reloads.</summary>
+    public static readonly TryCounter Tries = new(3);
     /// <summary>Failed tries of this level, kept across reloads.</summary>
-    public static int Tries_counter;
+    public static int Tries_counter { get => Tries.Used; set => Tries.Used = value; }
     /// <summary>True while the level is being retried.</summary>
-    public static bool checking;
+    public static bool checking { get => Tries.Retrying; set => Tries.Retrying = value; }
 
     public Transform watermelonPosition = null!;
     public float scalingSpeed = 1f;
@@ -39,7 +41,19 @@ public sealed class WatermelonRing_Controller : Behaviour
     /// <summary>Input accepted.</summary>
     public bool IsTap = true;
 
-    protected override void Awake() => instance = this;
+    private LevelTries _tries = null!;
+
+    protected override void Awake()
+    {
+        instance = this;
+        // The markers of earlier tries come back only once the tutorial is over.
+        var tutorialDone = Runtime.Prefs.GetInt("TutorialMelon", 0) == 1;
+        _tries = LevelTries.Add(GameObject, Tries, tries, wrongMark: TryAgainCross, configure: t =>
+        {
+            t.MarkerHolder = tries.Length > 1 ? tries[1].Transform.Parent?.GameObject : null;
+            t.ShowUsedOnStart = tutorialDone;
+        });
+    }
 
     protected override void OnDestroy()
     {
@@ -53,8 +67,6 @@ public sealed class WatermelonRing_Controller : Behaviour
         Transform.LocalScale = Vector3.Zero;
         if (Runtime.Prefs.GetInt("TutorialMelon", 0) == 1)
         {
-            if (checking && Tries_counter > 0)
-                for (int i = 1; i <= Tries_counter && i < tries.Length; i++) tries[i].SetActive(true);
             hold_Text?.SetActive(false);
             tutorial?.SetActive(false);
         }
@@ -113,37 +125,12 @@ public sealed class WatermelonRing_Controller : Behaviour
         {
             Log("Ring fits perfectly!");
             WinSound?.Play();
-            UIManager.Instance?.LevelComplete();
-            Tries_counter = 0;
-            checking = false;
-            HideTryHolders();
+            _tries.Win();
             return;
         }
-        Tries_counter++;
-        if (Tries_counter < tries.Length) tries[Tries_counter].SetActive(true);
         Log("Ring does not fit, adjust the size!");
         MissSound?.Play();
-        if (Tries_counter < 3)
-        {
-            TryAgainCross?.SetActive(true);
-            checking = true;
-            Invoke(nameof(Reload), 1.5f);
-        }
-        else
-        {
-            UIManager.Instance?.LevelFail();
-            Tries_counter = 0;
-            checking = false;
-            HideTryHolders();
-        }
-    }
-
-    private void Reload() => Runtime.Scenes.LoadScene(Runtime.ActiveScene.Name);
-
-    private void HideTryHolders()
-    {
-        foreach (var t in tries)
-            t.Transform.Parent?.GameObject.SetActive(false);
+        _tries.Miss();
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
@@ -156,7 +143,6 @@ public sealed class WatermelonRing_Controller : Behaviour
     internal static void ResetForTests()
     {
         instance = null;
-        Tries_counter = 0;
-        checking = false;
+        Tries.Reset();
     }
 }

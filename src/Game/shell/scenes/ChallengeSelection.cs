@@ -11,7 +11,7 @@ namespace PocketTrials.Game;
 public static class ChallengeSelection
 {
     private const int Columns = 5;
-    private static readonly Vector2 CardSize = new(300, 320);
+    private static readonly Vector2 CardSize = new(280, 300);
 
     public static GameObject Build(GameRuntime rt, Transform root, Main menu)
     {
@@ -26,19 +26,50 @@ public static class ChallengeSelection
         var entries = ChallengeCatalog.Build();
         var prefs = rt.Prefs;
         var open = prefs.GetInt("saved", 0);
-        var rows = (entries.Count + Columns - 1) / Columns;
-        for (int i = 0; i < entries.Count; i++)
+        // Ten cards a page; the arrows turn the pages, and the list opens on the page of the newest open one.
+        var perPage = ChallengeCatalog.MaxEntries;
+        var pageCount = Math.Max(1, (entries.Count + perPage - 1) / perPage);
+        var pages = new GameObject[pageCount];
+        for (int p = 0; p < pageCount; p++)
         {
-            var e = entries[i];
-            int row = i / Columns, col = i % Columns;
-            var inRow = Math.Min(Columns, entries.Count - row * Columns);
-            var x = (col - (inRow - 1) / 2f) * (CardSize.X + 36);
-            var y = rows == 1 ? -40 : 90 - row * (CardSize.Y + 40);
-            BuildCard(rt, b, menu, e, new Vector2(x, y), locked: e.Index > open,
-                best: prefs.HasKey(ChallengeCatalog.BestKey(e.Name)) ? prefs.GetFloat(ChallengeCatalog.BestKey(e.Name)) : null);
+            pages[p] = UiKit.Rect(b, $"ChallengePage{p + 1}", UiKit.Center, Vector2.Zero, new Vector2(1760, 930)).GameObject;
+            var onPage = Math.Min(perPage, entries.Count - p * perPage);
+            var rows = (onPage + Columns - 1) / Columns;
+            for (int j = 0; j < onPage; j++)
+            {
+                var e = entries[p * perPage + j];
+                int row = j / Columns, col = j % Columns;
+                var inRow = Math.Min(Columns, onPage - row * Columns);
+                var x = (col - (inRow - 1) / 2f) * (CardSize.X + 30);
+                var y = rows == 1 ? -40 : 105 - row * (CardSize.Y + 30);
+                BuildCard(rt, pages[p].Transform, menu, e, new Vector2(x, y), locked: e.Index > open,
+                    best: prefs.HasKey(ChallengeCatalog.BestKey(e.Name)) ? prefs.GetFloat(ChallengeCatalog.BestKey(e.Name)) : null);
+            }
         }
+        if (pageCount > 1) BuildPageTurner(b, pages, Math.Clamp(open / perPage, 0, pageCount - 1));
         layer.GameObject.SetActive(false);
         return layer.GameObject;
+    }
+
+    /// <summary>The page arrows and the "page of pages" label under the cards.</summary>
+    private static void BuildPageTurner(Transform board, GameObject[] pages, int first)
+    {
+        var current = first;
+        var label = UiKit.Label(board, "ChallengePageLabel", "", UiKit.Bottom, new Vector2(0, 48), new Vector2(300, 60), 40, UiKit.Ink);
+        Button? prev = null, next = null;
+        void Show(int page)
+        {
+            current = Math.Clamp(page, 0, pages.Length - 1);
+            for (int p = 0; p < pages.Length; p++) pages[p].SetActive(p == current);
+            label.Value = $"{current + 1} / {pages.Length}";
+            if (prev is not null) prev.Interactable = current > 0;
+            if (next is not null) next.Interactable = current < pages.Length - 1;
+        }
+        prev = UiKit.Button(board, "ChallengesPrev", "", new Vector2(0f, 0.5f), new Vector2(70, -20), new Vector2(100, 100), UiKit.Blue, () => Show(current - 1), "point_right");
+        // The one pointing hand, turned to point back.
+        if (prev.Transform.Find("Icon") is { } back) back.LocalEulerAngles = new Vector3(0, 0, 180);
+        next = UiKit.Button(board, "ChallengesNext", "", new Vector2(1f, 0.5f), new Vector2(-70, -20), new Vector2(100, 100), UiKit.Blue, () => Show(current + 1), "point_right");
+        Show(first);
     }
 
     private static void BuildCard(GameRuntime rt, Transform parent, Main menu, ChallengeEntry e, Vector2 at, bool locked, float? best)
@@ -55,16 +86,16 @@ public static class ChallengeSelection
         number.RaycastTarget = false;
         UiKit.Label(number.Transform, "Digit", (e.Index + 1).ToString(CultureInfo.InvariantCulture), UiKit.Center, new Vector2(0, 2), new Vector2(64, 64), 38, Color.White);
         UiKit.Icon(c, "Picture", e.Icon, UiKit.Center, new Vector2(0, 40), 150);
-        UiKit.Label(c, "Name", e.Title, UiKit.Bottom, new Vector2(0, 90), new Vector2(280, 60), 38, UiKit.Ink);
+        UiKit.Label(c, "Name", e.Title, UiKit.Bottom, new Vector2(0, 90), new Vector2(CardSize.X - 20, 60), 38, UiKit.Ink);
         if (!locked)
-            UiKit.Label(c, "Best", beaten ? $"Best {best:0.0} s" : "Not beaten yet", UiKit.Bottom, new Vector2(0, 40), new Vector2(280, 44), 30,
+            UiKit.Label(c, "Best", beaten ? $"Best {best:0.0} s" : "Not beaten yet", UiKit.Bottom, new Vector2(0, 40), new Vector2(CardSize.X - 20, 44), 30,
                 beaten ? Color.FromHex("#B7791F") : new Color(0.18f, 0.23f, 0.3f, 0.55f));
         if (beaten) UiKit.Icon(c, "Trophy", "trophy", UiKit.TopRight, new Vector2(-44, -44), 70);
 
         var lockLayer = UiKit.Panel(c, "Locker", UiKit.Center, Vector2.Zero, CardSize, new Color(0.16f, 0.2f, 0.28f, 0.72f), 40f, shadow: false);
         lockLayer.GameObject.AddComponent<Button>(); // a locked card takes the tap and does nothing
         UiKit.Icon(lockLayer.Transform, "Lock", "lock", UiKit.Center, new Vector2(0, 20), 120);
-        UiKit.Label(lockLayer.Transform, "Hint", "Beat the one before", UiKit.Bottom, new Vector2(0, 50), new Vector2(280, 50), 30, Color.White);
+        UiKit.Label(lockLayer.Transform, "Hint", "Beat the one before", UiKit.Bottom, new Vector2(0, 50), new Vector2(CardSize.X - 20, 50), 30, Color.White);
         lockLayer.GameObject.SetActive(locked);
         card.GameObject.AddComponent<levels>(l =>
         {

@@ -19,6 +19,7 @@ public static class MenuScene
         SceneCamera.Create(rt, Color.FromHex("#8FD3F4"));
         RemoteManager.Ensure(rt);
 
+        EventSystemEnabler.Build(rt);
         var canvas = UiKit.Canvas(rt, "MenuCanvas", 10);
         var root = canvas.Transform;
         var menu = canvas.GameObject.AddComponent<Main>();
@@ -55,6 +56,8 @@ public static class MenuScene
 
         menu.info = BuildInfo(root, menu, saved);
         menu.challengeSelection = ChallengeSelection.Build(rt, root, menu);
+        // The start-up may still show an app-open ad on its own here; the first touch stops it.
+        AppOpenStandby.Build(root);
     }
 
     /// <summary>

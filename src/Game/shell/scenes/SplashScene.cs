@@ -16,6 +16,7 @@ public static class SplashScene
         // The ads façade is made once, by the first scene, and lives for the whole run.
         if (AdsManager.Instance is not { IsDestroyed: false }) AdsManager.Create(rt);
 
+        EventSystemEnabler.Build(rt);
         var canvas = UiKit.Canvas(rt, "SplashCanvas", 10);
         var root = canvas.Transform;
         var glow = UiKit.Panel(root, "Glow", UiKit.Center, new Vector2(0, 120), new Vector2(900, 900), new Color(1, 1, 1, 0.22f), 450f, shadow: false);
@@ -48,6 +49,8 @@ public static class SplashScene
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         UiKit.Label(root, "LoadingText", "Loading...", UiKit.Bottom, new Vector2(0, 110), new Vector2(600, 60), 40, new Color(0.45f, 0.25f, 0.05f, 0.85f));
+
+        AppOpenStandby.Build(root);
 
         // The bar's first frame must come before the manager's, which may start it at once.
         var loading = rt.CreateObject("SplashLoading").AddComponent<SplashLoadingDummy>(d =>

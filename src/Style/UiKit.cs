@@ -1,24 +1,25 @@
 using System.Numerics;
 using PocketTrials.Engine;
 
-namespace PocketTrials.Game;
+namespace PocketTrials.Style;
 
 /// <summary>
-/// The game's UI building blocks in its house style: rounded panels with soft shadows, chunky buttons
+/// The UI building blocks of the house style, used by the game's screens and by the stand-ins' own views: rounded panels with soft shadows, chunky buttons
 /// with an emoji and a label, white bold text. Positions are anchored positions in the 1920 x 1080
 /// reference, y up from the anchor.
 /// </summary>
 public static class UiKit
 {
-    public static readonly Color Ink = Color.FromHex("#2E3A4B");
-    public static readonly Color PanelColor = Color.FromHex("#FFF8EC");
-    public static readonly Color Green = Color.FromHex("#3DBE6B");
-    public static readonly Color Orange = Color.FromHex("#FF9F43");
-    public static readonly Color Blue = Color.FromHex("#3C9EE7");
-    public static readonly Color Red = Color.FromHex("#F0605D");
-    public static readonly Color Purple = Color.FromHex("#8C6CF0");
-    public static readonly Color Dim = new(0.05f, 0.08f, 0.15f, 0.6f);
-    public static readonly Color ShadowColor = new(0, 0, 0, 0.22f);
+    // The palette's UI colours under the names the screens use.
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color PanelColor = Palette.Panel;
+    public static readonly Color Green = Palette.Green;
+    public static readonly Color Orange = Palette.Orange;
+    public static readonly Color Blue = Palette.Blue;
+    public static readonly Color Red = Palette.Red;
+    public static readonly Color Purple = Palette.Purple;
+    public static readonly Color Dim = Palette.Dim;
+    public static readonly Color ShadowColor = Palette.PanelShadow;
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);

@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Numerics;
+using PocketTrials.Engine;
+
+namespace PocketTrials.Game.Minigames.HandBlade;
+
+/// <summary>The blade: waits a random whole number of seconds, chops down, rises, and again.</summary>
+public sealed class BladeManager : Behaviour
+{
+    /// <summary>Range of the pause before a chop in seconds, the upper bound excluded.</summary>
+    public int MinTime = 1, MaxTime = 4;
+    /// <summary>Seconds of one blade movement.</summary>
+    public float moveSpeed = 0.25f;
+    /// <summary>Local y the blade chops down to.</summary>
+    public float limitheight = -70f;
+    /// <summary>Local y the blade rises back to.</summary>
+    public const float RestY = 250f;
+
+    private Rigidbody2D? _rb;
+
+    protected override void Start()
+    {
+        _rb = GameObject.GetComponent<Rigidbody2D>();
+        Next();
+    }
+
+    protected override void FixedUpdate()
+    {
+        // The blade goes where its tweens take it; contacts must not push it about.
+        if (_rb is not null) { _rb.Velocity = Vector2.Zero; _rb.AngularVelocity = 0; }
+    }
+
+    private void Next()
+    {
+        if (HandManager.instance is { win: true }) return;
+        StartCoroutine(DelayMove(Runtime.Random.Range(MinTime, MaxTime)));
+    }
+
+    private IEnumerator DelayMove(int time)
+    {
+        yield return new WaitForSeconds(time);
+        var level = HandManager.instance;
+        if (level is null || level.win) yield break;
+        level.bladesound?.Play();
+        Transform.DOLocalMoveY(limitheight, moveSpeed).SetEase(Ease.InBack).OnComplete(OnComplete);
+    }
+
+    public void OnComplete()
+    {
+        if (HandManager.instance is { win: true }) return;
+        Transform.DOLocalMoveY(RestY, moveSpeed).SetEase(Ease.InBack).OnComplete(OnCompletee);
+    }
+
+    public void OnCompletee() => Next();
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.Collider.GameObject.CompareTag("Obstacle")) HandManager.instance?.Cut();
+    }
+}
