@@ -19,6 +19,7 @@ public static class Program
             return 0;
         }
         if (o.Bench) return Benchmark.Run(o, Console.Out, Console.Error);
+        if (o.BenchWindow) return WindowBenchmark.Run(o, Console.Out, Console.Error);
 
         ReplayScript? replay = null;
         if (o.InputFile is { } inputFile)

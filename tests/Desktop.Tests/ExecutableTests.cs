@@ -101,19 +101,20 @@ public class ExecutableTests
     }
 
     [Fact]
-    public void TheBenchmarkPrintsOneLineForTheStressSceneAndOneForEveryLevel()
+    public void TheBenchmarkPrintsOneLineForEachStressScaleTheMenuAndEveryLevel()
     {
         var probe = new PocketTrials.Engine.GameRuntime();
         PocketTrials.Game.GameSetup.Install(probe, new PocketTrials.Game.GameOptions());
         var levels = PocketTrials.Game.GameSetup.GalleryShots(probe).Count(s => s.LevelId is not null);
 
-        var r = DesktopProcess.Run(["--bench", "--frames", "5"], display: false, unsetDisplay: true, timeoutSeconds: 120);
+        var r = DesktopProcess.Run(["--bench", "--frames", "5"], display: false, unsetDisplay: true, timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var pattern = new System.Text.RegularExpressions.Regex(@"^bench (\S+) frames=5 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} alloc_bytes_per_frame=\d+$");
+        var pattern = new System.Text.RegularExpressions.Regex(
+            @"^bench (\S+) frames=5 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} alloc_bytes_per_frame=\d+ alloc_frames=[0-5] warmup_runs=[1-9]\d*$");
         Assert.All(lines, l => Assert.Matches(pattern, l));
-        Assert.Equal(1 + levels, lines.Length);
-        Assert.StartsWith("bench stress ", lines[0]);
+        Assert.Equal(new[] { "stress", "stress-2x", "stress-4x", "scene-1-MainMenu" }, lines.Take(4).Select(l => l.Split(' ')[1]));
+        Assert.Equal(4 + levels, lines.Length);
         Assert.DoesNotContain("errors were logged", r.Stderr);
     }
 

@@ -81,6 +81,8 @@ public class HostCommandLineTests
     [InlineData(new[] { "--remote-config", "http://" }, "is not a complete http address")]
     [InlineData(new[] { "--remote-config", "/tmp" }, "'/tmp' is a folder; give the configuration file inside it")]
     [InlineData(new[] { "--bench", "--gallery", "g" }, "cannot be combined")]
+    [InlineData(new[] { "--bench", "--bench-window" }, "cannot be combined")]
+    [InlineData(new[] { "--headless", "--bench-window" }, "use --bench")]
     [InlineData(new[] { "--scene", " " }, "--scene")]
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
     public void ABadCommandLineExitsWithCode2AndSaysWhy(string[] args, string fragment)
@@ -99,7 +101,7 @@ public class HostCommandLineTests
         Assert.False(r.ShouldRun);
         Assert.Equal(0, r.ExitCode);
         foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input",
-                     "--screenshot", "--gallery", "--report", "--bench", "--list-levels", "--offline", "--remote-config", "--render-test" })
+                     "--screenshot", "--gallery", "--report", "--bench", "--bench-window", "--list-levels", "--offline", "--remote-config", "--render-test" })
             Assert.Contains(option, r.Output);
     }
 

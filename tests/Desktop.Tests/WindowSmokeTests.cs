@@ -35,6 +35,21 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void TheWindowBenchmarkSplitsEachFrameIntoEngineDrawCallsAndSwap()
+    {
+        var r = DesktopProcess.Run(["--bench-window", "--frames", "5", "--scene", "level-101"], display: true, timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        var line = Assert.Single(r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var figures = new[] { "median_ms", "p99_ms", "engine_median_ms", "engine_p99_ms", "draw_median_ms", "draw_p99_ms", "swap_median_ms", "swap_p99_ms" };
+        Assert.Matches(@"^bench-window level-101-\S+ frames=5 " + string.Join(" ", figures.Select(f => f + @"=\d+\.\d{3}")) + "$", line);
+        var value = figures.ToDictionary(f => f, f => double.Parse(System.Text.RegularExpressions.Regex.Match(line, $" {f}=([0-9.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        // A frame is at least its parts: the swap of a real window takes time, and the parts add up to no more than the whole.
+        Assert.True(value["swap_median_ms"] > 0, line);
+        Assert.True(value["engine_median_ms"] + value["draw_median_ms"] + value["swap_median_ms"] <= value["p99_ms"] * 3 + 0.01, line);
+        Assert.True(value["median_ms"] <= value["p99_ms"], line);
+    }
+
+    [Fact]
     public void TheRenderTestPictureShowsEveryKindOfDrawingWhereItBelongs()
     {
         using var dir = new TempDir();

@@ -4,31 +4,38 @@ using PocketTrials.Engine;
 namespace PocketTrials.Desktop;
 
 /// <summary>
-/// A scene heavier than any level: 500 sprites each with running tweens, 100 bouncing physics bodies in a
-/// box, and a full canvas of panels, buttons, texts, sliders, toggles and filling images.
+/// A scene heavier than any level: 500 sprites each with running tweens, 100 bodies bouncing in a box
+/// (kept moving, so the physics never settles), and a full canvas of panels, buttons, texts, sliders,
+/// toggles and filling images. At a scale of k the scene holds k such sets side by side (the camera sees
+/// the first), so its cost should grow k times.
 /// </summary>
 public static class StressScene
 {
     public const int Sprites = 500;
     public const int Bodies = 100;
     public const string SceneName = "stress";
+    /// <summary>World units between two sets, far enough apart that their bodies never meet.</summary>
+    private const float SetSpacing = 20f;
 
-    public static void Install(GameRuntime rt)
+    public static void Install(GameRuntime rt, int scale = 1)
     {
-        rt.Scenes.Register(0, SceneName, (_, r) => Build(r));
+        rt.Scenes.Register(0, SceneName, (_, r) =>
+        {
+            var camera = r.CreateObject("Main Camera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            for (int k = 0; k < scale; k++) Build(r, k * SetSpacing);
+        });
         rt.Scenes.LoadNow(0);
     }
 
-    private static void Build(GameRuntime rt)
+    private static void Build(GameRuntime rt, float offsetX)
     {
-        var camera = rt.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 0, -10);
 
         var names = rt.Atlas.Names.Where(n => n is not ("white" or "circle" or "ring" or "soft_shadow" or "rounded")).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         for (int i = 0; i < Sprites; i++)
         {
             var go = rt.CreateObject($"sprite-{i}");
-            float x = -8.5f + (i % 25) * 0.7f, y = -4.5f + (i / 25) * 0.45f;
+            float x = offsetX - 8.5f + (i % 25) * 0.7f, y = -4.5f + (i / 25) * 0.45f;
             go.Transform.Position = new Vector3(x, y, 0);
             go.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
             var sr = go.AddComponent<SpriteRenderer>();
@@ -41,16 +48,18 @@ public static class StressScene
         }
 
         var bouncy = new PhysicsMaterial2D(0.1f, 0.9f);
-        Wall(rt, new Vector2(0, -4.8f), new Vector2(17, 0.2f), bouncy);
-        Wall(rt, new Vector2(0, 4.8f), new Vector2(17, 0.2f), bouncy);
-        Wall(rt, new Vector2(-8.6f, 0), new Vector2(0.2f, 9.8f), bouncy);
-        Wall(rt, new Vector2(8.6f, 0), new Vector2(0.2f, 9.8f), bouncy);
+        Wall(rt, new Vector2(offsetX, -4.8f), new Vector2(17, 0.2f), bouncy);
+        Wall(rt, new Vector2(offsetX, 4.8f), new Vector2(17, 0.2f), bouncy);
+        Wall(rt, new Vector2(offsetX - 8.6f, 0), new Vector2(0.2f, 9.8f), bouncy);
+        Wall(rt, new Vector2(offsetX + 8.6f, 0), new Vector2(0.2f, 9.8f), bouncy);
         for (int i = 0; i < Bodies; i++)
         {
             var go = rt.CreateObject($"body-{i}");
-            go.Transform.Position = new Vector3(-7.5f + (i % 20) * 0.75f, -2f + (i / 20) * 0.9f, 0);
+            go.Transform.Position = new Vector3(offsetX - 7.5f + (i % 20) * 0.75f, -2f + (i / 20) * 0.9f, 0);
             var rb = go.AddComponent<Rigidbody2D>();
-            rb.Velocity = new Vector2(((i * 37) % 11) - 5, ((i * 53) % 9) - 4);
+            var start = new Vector2(((i * 37) % 11) - 5, ((i * 53) % 9) - 4);
+            rb.Velocity = start;
+            go.AddComponent<KeepMoving>(k => k.Kick = start == Vector2.Zero ? new Vector2(3, 4) : start);
             if (i % 2 == 0) go.AddComponent<CircleCollider2D>(c => { c.Radius = 0.25f; c.SharedMaterial = bouncy; });
             else go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.45f, 0.45f); c.SharedMaterial = bouncy; });
             go.AddComponent<ShapeRenderer>(s =>
@@ -98,5 +107,19 @@ public static class StressScene
         go.Transform.Position = new Vector3(centre, 0);
         go.AddComponent<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Static);
         go.AddComponent<BoxCollider2D>(c => { c.Size = size; c.SharedMaterial = material; });
+    }
+}
+
+/// <summary>Gives a body that has nearly stopped its starting push again, so the scene's physics keeps working.</summary>
+internal sealed class KeepMoving : Behaviour
+{
+    public Vector2 Kick;
+    private Rigidbody2D? _body;
+
+    protected override void Start() => _body = GetComponent<Rigidbody2D>();
+
+    protected override void FixedUpdate()
+    {
+        if (_body is { } b && b.Velocity.LengthSquared() < 0.25f) b.Velocity = Kick;
     }
 }

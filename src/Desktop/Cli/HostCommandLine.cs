@@ -32,14 +32,15 @@ public static class HostCommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the final frame at exit (needs a display).", HelpName = "FILE" };
         var gallery = new Option<string>("--gallery") { Description = "Save one PNG of every scene and level into DIR, then exit (needs a display).", HelpName = "DIR" };
         var report = new Option<string>("--report") { Description = "Write what happened (frames, scenes, outcomes, errors) as JSON at exit.", HelpName = "FILE" };
-        var bench = new Option<bool>("--bench") { Description = "Measure the engine's cost per frame on stress scenes and every level, headless; --frames sets the measured frames (default 600)." };
+        var bench = new Option<bool>("--bench") { Description = "Measure the engine's cost per frame on the stress scene (1x, 2x, 4x), the menu and every level, headless, after warming up until the runtime is steady; --frames sets the measured frames (default 600)." };
+        var benchWindow = new Option<bool>("--bench-window") { Description = "Measure the frame's cost in a 1280 x 720 window (needs a display) on the same scenes as --bench, split into engine, draw calls and buffer swap; --frames sets the measured frames (default 300)." };
         var listLevels = new Option<bool>("--list-levels") { Description = "Print the level table as JSON and exit." };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." };
         var remote = new Option<string>("--remote-config") { Description = "Source of the remote configuration: a file path or an http(s) address.", HelpName = "SOURCE" };
         var renderTest = new Option<bool>("--render-test") { Description = "Show a fixed picture of every kind of drawing instead of the game (checks the renderer)." };
 
         var root = new RootCommand("Pocket Trials: a run of small puzzle mini-games.");
-        foreach (var o in new Option[] { dataDir, scene, level, seed, headless, frames, seconds, input, screenshot, gallery, report, bench, listLevels, offline, remote, renderTest })
+        foreach (var o in new Option[] { dataDir, scene, level, seed, headless, frames, seconds, input, screenshot, gallery, report, bench, benchWindow, listLevels, offline, remote, renderTest })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -67,6 +68,7 @@ public static class HostCommandLine
             GalleryDir = result.GetValue(gallery),
             ReportFile = result.GetValue(report),
             Bench = result.GetValue(bench),
+            BenchWindow = result.GetValue(benchWindow),
             ListLevels = result.GetValue(listLevels),
             Offline = result.GetValue(offline),
             RemoteConfig = result.GetValue(remote),
@@ -91,6 +93,7 @@ public static class HostCommandLine
     {
         var modes = new List<string>();
         if (o.Bench) modes.Add("--bench");
+        if (o.BenchWindow) modes.Add("--bench-window");
         if (o.GalleryDir is not null) modes.Add("--gallery");
         if (o.ListLevels) modes.Add("--list-levels");
         if (o.RenderTest) modes.Add("--render-test");
@@ -98,6 +101,8 @@ public static class HostCommandLine
         if (o.Frames is not null && o.Seconds is not null) return "Give either --frames or --seconds, not both.";
         if (o.Headless && o.Screenshot is not null)
             return "--screenshot needs a display, and --headless runs without a window: drop --headless (under no display, run through xvfb-run).";
+        if (o.Headless && o.BenchWindow)
+            return "--bench-window measures a window, and --headless runs without one: use --bench for the headless figures.";
         if (o.Headless && o.GalleryDir is not null)
             return "--gallery needs a display, and --headless runs without a window: drop --headless (under no display, run through xvfb-run).";
         if (o.Headless && o.Frames is null && o.Seconds is null && o.InputFile is null && !o.Bench && !o.ListLevels)

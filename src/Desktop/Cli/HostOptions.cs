@@ -19,6 +19,8 @@ public sealed record HostOptions
     public string? GalleryDir { get; init; }
     public string? ReportFile { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Measure the frame's cost in a real window.</summary>
+    public bool BenchWindow { get; init; }
     public bool ListLevels { get; init; }
     public bool Offline { get; init; }
     public string? RemoteConfig { get; init; }

@@ -42,13 +42,20 @@ internal sealed class DrawListPainter : IDisposable
     private (int X, int Y, int W, int H) _scissor;
     private (int X, int Y, int W, int H) _viewport;
 
-    public DrawListPainter(AssetPaths assets, Action<string> warn)
+    /// <summary>Uploads the painter's pictures: <paramref name="prepared"/> when given (taken over), else made here.</summary>
+    public DrawListPainter(AssetPaths assets, Action<string> warn, PainterImages? prepared = null)
     {
-        _disc = ShapeTextures.Disc();
+        using var images = prepared ?? PainterImages.Prepare(assets);
+        _disc = ShapeTextures.Upload(ref images.Disc);
         _checker = ShapeTextures.Checker();
-        _atlas = ShapeTextures.Atlas(assets.AtlasPng);
-        if (_atlas is null) warn($"Sprite atlas image '{assets.AtlasPng}' could not be loaded; sprites show as placeholders.");
-        _font = new FontFace(assets.Font, warn);
+        if (images.Atlas is { } atlasImage)
+        {
+            _atlas = ShapeTextures.Upload(ref atlasImage);
+            images.Atlas = null;
+        }
+        else warn($"Sprite atlas image '{assets.AtlasPng}' could not be loaded; sprites show as placeholders.");
+        _font = new FontFace(images.Font, assets.Font, warn);
+        if (images.Font is { } f) f.Image = default;
     }
 
     /// <summary>
@@ -497,11 +504,11 @@ internal sealed class DrawListPainter : IDisposable
             fill = _inner;
         }
         int count = segments + 1, last = 2 * count - 1;
-        Begin(_disc.Id, segments * 4, color);
+        BeginSolid(segments * 4, color);
         for (int i = 0; i < segments; i++)
         {
-            Vert(fill[i], 0.5f, 0.5f); Vert(fill[i + 1], 0.5f, 0.5f);
-            Vert(fill[last - i - 1], 0.5f, 0.5f); Vert(fill[last - i], 0.5f, 0.5f);
+            Solid(fill[i]); Solid(fill[i + 1]);
+            Solid(fill[last - i - 1]); Solid(fill[last - i]);
         }
         Rlgl.End();
         if (smooth) FringeStrip(_inner, _outer, color);
@@ -551,12 +558,12 @@ internal sealed class DrawListPainter : IDisposable
             hub /= n;
         }
         int edges = fromFirstPoint ? n - 2 : n;
-        Begin(_disc.Id, edges * 4, color);
+        BeginSolid(edges * 4, color);
         for (int k = 0; k < edges; k++)
         {
             var a = fill[first + k];
             var b = fill[(first + k + 1) % n];
-            Vert(hub, 0.5f, 0.5f); Vert(a, 0.5f, 0.5f); Vert(b, 0.5f, 0.5f); Vert(b, 0.5f, 0.5f);
+            Solid(hub); Solid(a); Solid(b); Solid(b);
         }
         Rlgl.End();
         if (smooth) FringeStrip(_inner, _outer, color);
@@ -577,11 +584,11 @@ internal sealed class DrawListPainter : IDisposable
             a = _inner;
             b = _inner2;
         }
-        Begin(_disc.Id, n * 4, color);
+        BeginSolid(n * 4, color);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vert(a[i], 0.5f, 0.5f); Vert(a[j], 0.5f, 0.5f); Vert(b[j], 0.5f, 0.5f); Vert(b[i], 0.5f, 0.5f);
+            Solid(a[i]); Solid(a[j]); Solid(b[j]); Solid(b[i]);
         }
         Rlgl.End();
         if (!smooth) return;
@@ -598,10 +605,10 @@ internal sealed class DrawListPainter : IDisposable
         for (int start = 0; start < count; start += ChunkVertices)
         {
             int n = Math.Min(ChunkVertices, count - start);
-            Begin(_disc.Id, n / 3 * 4, color);
+            BeginSolid(n / 3 * 4, color);
             for (int i = start; i < start + n; i += 3)
             {
-                Vert(fb[i], 0.5f, 0.5f); Vert(fb[i + 1], 0.5f, 0.5f); Vert(fb[i + 2], 0.5f, 0.5f); Vert(fb[i + 2], 0.5f, 0.5f);
+                Solid(fb[i]); Solid(fb[i + 1]); Solid(fb[i + 2]); Solid(fb[i + 2]);
             }
             Rlgl.End();
         }
@@ -612,13 +619,13 @@ internal sealed class DrawListPainter : IDisposable
         for (int start = 0; start < _edges.Count; start += ChunkVertices / 4)
         {
             int n = Math.Min(ChunkVertices / 4, _edges.Count - start);
-            Begin(_disc.Id, n * 4, color);
+            BeginSolid(n * 4, color);
             for (int i = start; i < start + n; i++)
             {
                 var (ea, eb, nrm) = _edges[i];
                 var o = nrm * (2f * FringeHalf);
-                Vert(ea, 0.5f, 0.5f, color); Vert(eb, 0.5f, 0.5f, color);
-                Vert(eb + o, 0.5f, 0.5f, clear); Vert(ea + o, 0.5f, 0.5f, clear);
+                Solid(ea, color); Solid(eb, color);
+                Solid(eb + o, clear); Solid(ea + o, clear);
             }
             Rlgl.End();
         }
@@ -644,20 +651,20 @@ internal sealed class DrawListPainter : IDisposable
     {
         int n = inner.Count;
         var clear = color.WithAlpha(0f);
-        Begin(_disc.Id, n * 4, color);
+        BeginSolid(n * 4, color);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vert(inner[i], 0.5f, 0.5f, color); Vert(outer[i], 0.5f, 0.5f, clear);
-            Vert(outer[j], 0.5f, 0.5f, clear); Vert(inner[j], 0.5f, 0.5f, color);
+            Solid(inner[i], color); Solid(outer[i], clear);
+            Solid(outer[j], clear); Solid(inner[j], color);
         }
         Rlgl.End();
     }
 
     private void SolidRect(int x, int y, int w, int h, EngineColor color)
     {
-        Begin(_disc.Id, 4, color);
-        Vert(new(x, y), 0.5f, 0.5f); Vert(new(x, y + h), 0.5f, 0.5f); Vert(new(x + w, y + h), 0.5f, 0.5f); Vert(new(x + w, y), 0.5f, 0.5f);
+        BeginSolid(4, color);
+        Solid(new(x, y)); Solid(new(x, y + h)); Solid(new(x + w, y + h)); Solid(new(x + w, y));
         Rlgl.End();
     }
 
@@ -669,6 +676,24 @@ internal sealed class DrawListPainter : IDisposable
         // across texture changes only for quads, and resets the texture when the mode changes.
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+    }
+
+    /// <summary>
+    /// Starts solid triangles: the disc texture's fully covered centre for every vertex. rlgl copies the
+    /// current texture coordinate and colour into each vertex, so they are set once here, not per vertex.
+    /// </summary>
+    private void BeginSolid(int vertices, EngineColor color)
+    {
+        Begin(_disc.Id, vertices, color);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+    }
+
+    private static void Solid(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+
+    private static void Solid(Vector2 p, EngineColor color)
+    {
+        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static void Vert(Vector2 p, float u, float v, EngineColor color)

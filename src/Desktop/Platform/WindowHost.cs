@@ -16,6 +16,9 @@ internal static class WindowHost
     /// <summary>Colour of the bars around the 16:9 picture.</summary>
     public static readonly Raylib_cs.Color BarColor = new(14, 14, 18, 255);
 
+    /// <summary>How the window is made (also by the window benchmark, so it measures the same window).</summary>
+    internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
+
     /// <summary>Whether a window can be opened at all: raylib crashes instead of failing without a display.</summary>
     public static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -23,13 +26,22 @@ internal static class WindowHost
 
     public static RunResult Run(HostOptions o, HostLog log, AssetPaths assets, ReplayScript? replay, StopSignal stop)
     {
+        // The pictures decode and get their mipmaps, and the sound device and the game start, on workers
+        // while the window opens: none of them needs it.
+        var images = PainterImages.PrepareAsync(assets);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        var shake = new ScreenShake();
+        var device = new DesktopDevice();
+        device.Vibrated += shake.Trigger;
+        var starting = Task.Run(() => StartGame(o, log, assets, replay, device));
+        Raylib.SetConfigFlags(WindowFlags);
         var placement = WindowPlacementKeeper.Load(o.DataDir, log.WriteLine);
         Raylib.InitWindow(placement.OpenWidth, placement.OpenHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("error: the window could not be opened.");
+            try { Dispose(starting.GetAwaiter().GetResult()); }
+            catch (Exception e) { log.WriteLine($"error: the game could not start either: {e.Message}"); }
             return RunResult.Failed(1, null);
         }
         try
@@ -38,19 +50,11 @@ internal static class WindowHost
             WindowIcon.Set(assets, log.WriteLine);
             placement.Apply();
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back"
-            using var audio = new RaylibAudio(assets.SoundsDir, log.WriteLine);
-            var shake = new ScreenShake();
-            var device = new DesktopDevice();
-            device.Vibrated += shake.Trigger;
-
-            using var session = GameSession.Start(new GameSession.Setup
-            {
-                Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
-                Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
-                SteppedFrames = o.FixedStep,
-            });
+            var (startedAudio, startedSession) = starting.GetAwaiter().GetResult();
+            using var audio = startedAudio;
+            using var session = startedSession;
             var rt = session.Runtime;
-            using var painter = new DrawListPainter(assets, rt.Log.Warning);
+            using var painter = new DrawListPainter(assets, rt.Log.Warning, images.GetAwaiter().GetResult());
             int fps = rt.Time.TargetFrameRate;
             Raylib.SetTargetFPS(fps);
 
@@ -127,7 +131,36 @@ internal static class WindowHost
         }
     }
 
-    private static void Draw(DrawListPainter painter, DrawList list, Letterbox box, Vector2 shake)
+    /// <summary>Opens the sound device and starts the game (a bad --scene throws <see cref="UsageException"/>).</summary>
+    private static (RaylibAudio Audio, GameSession Session) StartGame(HostOptions o, HostLog log, AssetPaths assets, ReplayScript? replay, DesktopDevice device)
+    {
+        var audio = new RaylibAudio(assets.SoundsDir, log.WriteLine);
+        try
+        {
+            var session = GameSession.Start(new GameSession.Setup
+            {
+                Assets = assets, Seed = o.Seed, Scene = o.Scene, LevelId = o.LevelId, RemoteConfig = o.RemoteConfig,
+                Offline = o.Offline, DataDir = o.DataDir, Replay = replay, RenderTest = o.RenderTest, Device = device, Audio = audio, Log = log,
+                SteppedFrames = o.FixedStep,
+            });
+            // The draw list of the opening scene, once: its drawing code compiles here, not in the first frame.
+            session.Runtime.Render();
+            return (audio, session);
+        }
+        catch
+        {
+            audio.Dispose();
+            throw;
+        }
+    }
+
+    private static void Dispose((RaylibAudio Audio, GameSession Session) started)
+    {
+        started.Session.Dispose();
+        started.Audio.Dispose();
+    }
+
+    internal static void Draw(DrawListPainter painter, DrawList list, Letterbox box, Vector2 shake)
     {
         Raylib.ClearBackground(BarColor);
         var output = Matrix3x2.CreateTranslation(shake) * box.ReferenceToWindow;
@@ -148,6 +181,12 @@ internal static class WindowHost
         for (int k = 1; k < KeyCount; k++) input.SetKey((Key)k, held[k]);
     }
 
+    private static unsafe void WritePng(string path, ref Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        PngWriter.Write(path, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+    }
+
     /// <summary>Reads the back buffer's letterbox area into a PNG.</summary>
     private static bool SaveScreen(string path, Letterbox box, HostLog log)
     {
@@ -160,10 +199,9 @@ internal static class WindowHost
             var crop = new Rectangle(box.X, box.Y, MathF.Round(box.Width), MathF.Round(box.Height));
             if (crop.Width > 0 && crop.Height > 0 && (crop.Width < image.Width || crop.Height < image.Height))
                 Raylib.ImageCrop(ref image, crop);
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!ok) log.WriteLine($"error: the screenshot could not be written to '{full}'.");
-            return ok;
+            try { WritePng(full, ref image); }
+            finally { Raylib.UnloadImage(image); }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -85,7 +85,8 @@ public sealed partial class PhysicsWorld
         var key = KeyOf(ca, cb, trigger);
         if (!_pairs.TryGetValue(key, out var p))
         {
-            p = (_pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair());
+            if (_pairPool.Count == 0) GrowPairPool();
+            p = _pairPool.Pop();
             if (ca.Id < cb.Id) p.Init(ca, cb, trigger); else p.Init(cb, ca, trigger);
             _pairs.Add(key, p);
             _activePairs.Add(p);
@@ -106,6 +107,16 @@ public sealed partial class PhysicsWorld
             p.Asleep = !IsMoving(p.A) && !IsMoving(p.B);
         }
         return p;
+    }
+
+    /// <summary>
+    /// Refills the empty pool with as many pairs as are touching now (eight at least), so a scene whose
+    /// number of contacts creeps up stops allocating after a few doublings instead of once per new peak.
+    /// </summary>
+    private void GrowPairPool()
+    {
+        int more = Math.Max(8, _activePairs.Count);
+        for (int i = 0; i < more; i++) _pairPool.Push(new ContactPair());
     }
 
     private static bool IsMoving(Collider2D c) => c.BuiltBody is { } b && b.BodyType != BodyType.Static && b.Awake;

@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld
         {
             ApplyStructure();
             PrepareBodies(dt);
+            ChooseSweeps(dt);
             _world.Step(dt);
             FinishBodies();
             CollectContacts();
@@ -193,7 +194,7 @@ public sealed partial class PhysicsWorld
         var toBody = World2D(c.Transform) * toFrame;
         var material = c.SharedMaterial ?? rb?.SharedMaterial;
 
-        if (c.BuiltBody != target || c.ShapeDirty || !Near(toBody, c.BuiltToBody))
+        if (c.BuiltBody != target || c.ShapeDirty || !Near(toBody, c.BuiltToBody, MathF.Max(MathF.Abs(framePos.X), MathF.Abs(framePos.Y))))
             BuildFixtures(c, target, rb, toBody, material);
         else if (material != c.AppliedMaterial || (material?.Version ?? 0) != c.AppliedMaterialVersion)
             ApplyMaterial(c, material);
@@ -331,6 +332,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body is not { } b || b.World is { IsLocked: true }) return;
         rb.MassDirty = false;
+        MeasureReach(rb, b);
         if (b.BodyType != BodyType.Dynamic) return;
         b.ResetMassData();
         if (rb.UseAutoMass) return;
@@ -450,6 +452,8 @@ public sealed partial class PhysicsWorld
         if (rb.PendingAngularImpulse != 0f) b.ApplyAngularImpulse(rb.PendingAngularImpulse);
         if (rb.PendingForce != Vector2.Zero) b.ApplyForce(ShapeGeometry.ToAether(rb.PendingForce), b.WorldCenter);
         if (rb.PendingTorque != 0f) b.ApplyTorque(rb.PendingTorque);
+        rb.StepForce = rb.PendingForce;
+        rb.StepTorque = rb.PendingTorque;
         rb.PendingImpulse = Vector2.Zero;
         rb.PendingAngularImpulse = 0f;
         rb.PendingForce = Vector2.Zero;
@@ -601,13 +605,21 @@ public sealed partial class PhysicsWorld
         return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 
-    private static bool Near(in Matrix3x2 a, in Matrix3x2 b)
+    /// <summary>
+    /// Whether a collider's placement on its body is unchanged. The placement is recomputed each step
+    /// from world matrices, whose rounding grows with the distance from the origin (a body that has
+    /// fallen far wobbles by 1e-4 units and more while nothing moved on it): a bound that ignores that
+    /// rebuilds the shapes, and allocates, every step. <paramref name="reach"/> is how far from the origin the body is.
+    /// </summary>
+    private static bool Near(in Matrix3x2 a, in Matrix3x2 b, float reach)
     {
         const float eps = 1e-5f;
+        // Some hundreds of times a float's rounding at that distance.
+        float move = MathF.Max(eps, 8e-5f * reach);
         return MathF.Abs(a.M11 - b.M11) <= eps && MathF.Abs(a.M12 - b.M12) <= eps
             && MathF.Abs(a.M21 - b.M21) <= eps && MathF.Abs(a.M22 - b.M22) <= eps
-            && MathF.Abs(a.M31 - b.M31) <= eps * MathF.Max(1f, MathF.Abs(a.M31))
-            && MathF.Abs(a.M32 - b.M32) <= eps * MathF.Max(1f, MathF.Abs(a.M32));
+            && MathF.Abs(a.M31 - b.M31) <= move * MathF.Max(1f, MathF.Abs(a.M31))
+            && MathF.Abs(a.M32 - b.M32) <= move * MathF.Max(1f, MathF.Abs(a.M32));
     }
 
     internal static bool FixturesContain(Collider2D c, Vector2 point)

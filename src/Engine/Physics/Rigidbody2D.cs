@@ -50,6 +50,11 @@ public sealed class Rigidbody2D : Component
     internal float PendingTorque;
     internal Vector2 PendingImpulse;
     internal float PendingAngularImpulse;
+    /// <summary>How far from its origin the body's shapes reach (see PhysicsWorld.MeasureReach); below 0 until measured.</summary>
+    internal float LargestReach = -1f;
+    /// <summary>The force and torque applied for the coming step (what the pending ones held).</summary>
+    internal Vector2 StepForce;
+    internal float StepTorque;
 
     /// <summary>Dynamic, kinematic or static; changing it keeps the body's place.</summary>
     public RigidbodyType2D BodyType

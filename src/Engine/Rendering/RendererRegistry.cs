@@ -1,11 +1,20 @@
 namespace PocketTrials.Engine;
 
-/// <summary>The live renderers, kept in a dense array so the per-frame walk allocates nothing.</summary>
+/// <summary>
+/// The live renderers in draw order, kept from frame to frame. A frame's sort starts from the last
+/// frame's order, where almost every renderer already stands, so it costs a pass over the renderers
+/// rather than a full sort; the per-frame walk allocates nothing.
+/// </summary>
 internal sealed class RendererRegistry
 {
-    private Renderer[] _items = new Renderer[256];
+    /// <summary>
+    /// Last frame's order, then the renderers added since. A renderer's <see cref="Renderer.RegistryIndex"/>
+    /// is its slot here; an entry whose renderer has another index (removed, or removed and added again
+    /// later in the array) is stale and dropped at the next sort.
+    /// </summary>
+    private Renderer[] _order = new Renderer[256];
     private long[] _keys = new long[256];
-    private Renderer[] _sorted = new Renderer[256];
+    private int _slots;
     private long _sequence;
 
     public int Count { get; private set; }
@@ -14,40 +23,96 @@ internal sealed class RendererRegistry
     {
         if (live && r.RegistryIndex < 0)
         {
-            if (Count == _items.Length)
+            if (_slots == _order.Length)
             {
-                Array.Resize(ref _items, Count * 2);
-                Array.Resize(ref _keys, Count * 2);
-                Array.Resize(ref _sorted, Count * 2);
+                Compact();
+                if (_slots * 2 > _order.Length)
+                {
+                    Array.Resize(ref _order, _order.Length * 2);
+                    Array.Resize(ref _keys, _keys.Length * 2);
+                }
             }
             if (r.Sequence == 0) r.Sequence = ++_sequence;
-            r.RegistryIndex = Count;
-            _items[Count++] = r;
+            r.RegistryIndex = _slots;
+            _order[_slots++] = r;
+            Count++;
         }
         else if (!live && r.RegistryIndex >= 0)
         {
-            var last = _items[--Count];
-            _items[r.RegistryIndex] = last;
-            last.RegistryIndex = r.RegistryIndex;
-            _items[Count] = null!;
             r.RegistryIndex = -1;
+            Count--;
         }
     }
 
     /// <summary>Renderers in draw order. The span is valid until the next call.</summary>
     public ReadOnlySpan<Renderer> Sorted()
     {
-        for (int i = 0; i < Count; i++)
+        if (_slots != Count) Compact();
+        int n = _slots;
+        for (int i = 0; i < n; i++) _keys[i] = Key(_order[i]);
+        if (!InsertionSort(n)) Array.Sort(_keys, _order, 0, n);
+        for (int i = 0; i < n; i++) _order[i].RegistryIndex = i;
+        return _order.AsSpan(0, n);
+    }
+
+    /// <summary>
+    /// Sorts the nearly sorted keys in place, moving each out-of-place renderer back to where it belongs;
+    /// gives up (false) once it has moved more than a few times the count, when the order changed too much
+    /// for that to be cheap, leaving the keys and renderers paired for a full sort.
+    /// </summary>
+    private bool InsertionSort(int n)
+    {
+        long budget = 4L * n + 64;
+        for (int i = 1; i < n; i++)
         {
-            var r = _items[i];
-            _sorted[i] = r;
-            long space = r.Space == RenderSpace.Screen ? 1 : 0;
-            long order = Math.Clamp(r.SortingOrder, -30000, 30000) + 32768;                    // 16 bits
-            long depth = r.Space == RenderSpace.World ? DepthBucket(r.Transform.Position.Z) : 0;  // 12 bits
-            _keys[i] = (space << 62) | (order << 45) | (depth << 33) | (r.Sequence & 0x1_FFFF_FFFF);
+            long key = _keys[i];
+            if (_keys[i - 1] <= key) continue;
+            var r = _order[i];
+            int j = i - 1;
+            while (j >= 0 && _keys[j] > key)
+            {
+                _keys[j + 1] = _keys[j];
+                _order[j + 1] = _order[j];
+                j--;
+                if (--budget < 0)
+                {
+                    _keys[j + 1] = key;
+                    _order[j + 1] = r;
+                    return false;
+                }
+            }
+            _keys[j + 1] = key;
+            _order[j + 1] = r;
         }
-        Array.Sort(_keys, _sorted, 0, Count);
-        return _sorted.AsSpan(0, Count);
+        return true;
+    }
+
+    /// <summary>Drops the stale entries, keeping the order of the live ones.</summary>
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _slots; i++)
+        {
+            var r = _order[i];
+            if (r.RegistryIndex != i) continue;
+            r.RegistryIndex = kept;
+            _keys[kept] = _keys[i];
+            _order[kept++] = r;
+        }
+        Array.Clear(_order, kept, _slots - kept);
+        _slots = kept;
+    }
+
+    /// <summary>
+    /// World before screen; then sorting order; then, in the world, farther z first; then creation order.
+    /// Keys are unique, so any sort gives the same order.
+    /// </summary>
+    private static long Key(Renderer r)
+    {
+        long space = r.Space == RenderSpace.Screen ? 1 : 0;
+        long order = Math.Clamp(r.SortingOrder, -30000, 30000) + 32768;                    // 16 bits
+        long depth = r.Space == RenderSpace.World ? DepthBucket(r.Transform.Position.Z) : 0;  // 12 bits
+        return (space << 62) | (order << 45) | (depth << 33) | (r.Sequence & 0x1_FFFF_FFFF);
     }
 
     // Farther objects (greater z) draw first: map z in [-200, 200] onto 0..4095, reversed.

@@ -49,8 +49,12 @@ public sealed class AdOverlay : Behaviour
         if (_fullScreenView is not null) Runtime.Destroy(_fullScreenView.GameObject);
         _fullScreenView = null;
         _shownAd = ad;
-        if (ad is not null) _fullScreenView = FullScreenAdView.Build(Transform, ad, () => _screen.ClearFullScreen(ad));
+        if (ad is not null) _fullScreenView = ShowFullScreen(ad);
     }
+
+    // A method of its own: a lambda capturing a local of Update would have its closure allocated at
+    // Update's entry, on every frame, before the early return.
+    private FullScreenAdView ShowFullScreen(FullScreenAd ad) => FullScreenAdView.Build(Transform, ad, () => _screen.ClearFullScreen(ad));
 
     private void RebuildBanners()
     {
