@@ -251,13 +251,16 @@ public static class ArrowShootingLevel
         ledge.GameObject.AddComponent<BoxCollider2D>(b => b.Size = ledge.Size);
         LevelArt.Box(t, "LedgePost", new Vector3(6.3f, (ledgeY + GrassTop) / 2f, 0), new Vector2(0.3f, ledgeY - GrassTop), Palette.WoodDark, 0.08f, 9);
 
-        var panda = LevelArt.Sprite(t, "Panda", "panda", new Vector3(6.9f, ledgeY + 0.75f, 0), 1.2f, 12);
-        panda.GameObject.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
-        panda.GameObject.AddComponent<Rigidbody2D>(b => b.FreezeRotation = true);
-        var bounce = panda.GameObject.AddComponent<BallBounce>(b => b.fixedBounceVelocity = 3.5f);
+        // The body hops; only its picture sways, so the body's collider is never reshaped by the sway.
+        const float pandaSize = 1.2f;
+        var panda = LevelArt.Child(t, "Panda", new Vector3(6.9f, ledgeY + 0.75f, 0));
+        var picture = LevelArt.Sprite(panda.Transform, "PandaPicture", "panda", Vector3.Zero, pandaSize, 12);
+        panda.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f * pandaSize);
+        panda.AddComponent<Rigidbody2D>(b => b.FreezeRotation = true);
+        var bounce = panda.AddComponent<BallBounce>(b => b.fixedBounceVelocity = 3.5f);
         bounce.Enabled = false;
         game.pandaBounce = bounce;
-        Decorations.LevelDecor.Sway(panda.GameObject);
+        Decorations.LevelDecor.Sway(picture.GameObject);
 
         game.bearPos = LevelArt.Child(t, "BallRest", new Vector3(5.5f, ledgeY + 0.15f + BallRadius + 0.02f, 0));
 
