@@ -15,6 +15,8 @@ public sealed class PiggyBank : Behaviour
     /// <summary>Where coins appear: this high, and this far either side of the middle (canvas units).</summary>
     public const float SpawnY = 496f, SpawnHalfWidth = 500f;
     public const float CoinScale = 0.6f;
+    /// <summary>A new coin comes out from behind the top bar: unseen with its foot this high, whole this low (canvas units).</summary>
+    public const float FadeFromY = 430f, FadeToY = 300f;
 
     public static PiggyBank? Instance { get; private set; }
 
@@ -33,6 +35,8 @@ public sealed class PiggyBank : Behaviour
     // Coins are made every 0.4 s and thrown away as fast: one pool per template, and the pool of each coin.
     private TemplatePool[] _pools = [];
     private readonly Dictionary<GameObject, TemplatePool> _poolOf = [];
+    // Coins still fading in, with their pictures.
+    private readonly List<(GameObject Coin, List<Image> Looks)> _fading = [];
 
     /// <summary>The level has reported its outcome: a coin arriving later changes nothing.</summary>
     public bool Ended { get; private set; }
@@ -63,8 +67,29 @@ public sealed class PiggyBank : Behaviour
             if (coin.RectTransform is { } rect) rect.Pivot = new Vector2(0.5f, 0f);
             coin.Transform.LocalPosition = new Vector3(Runtime.Random.Range(-SpawnHalfWidth, SpawnHalfWidth), SpawnY, 0);
             if (coin.GetComponent<Rigidbody2D>() is { } body) body.Simulated = true;
+            var looks = coin.GetComponentsInChildren<Image>();
+            SetAlpha(looks, 0f);
+            _fading.Add((coin, looks));
             yield return wait;
         }
+    }
+
+    protected override void Update()
+    {
+        for (int i = _fading.Count - 1; i >= 0; i--)
+        {
+            var (coin, looks) = _fading[i];
+            var falling = coin.ActiveInHierarchy && coin.Transform.Parent == Transform;
+            var y = coin.Transform.LocalPosition.Y;
+            var alpha = falling ? Math.Clamp((FadeFromY - y) / (FadeFromY - FadeToY), 0f, 1f) : 1f;
+            SetAlpha(looks, alpha);
+            if (alpha >= 1f) _fading.RemoveAt(i);
+        }
+    }
+
+    private static void SetAlpha(List<Image> looks, float alpha)
+    {
+        foreach (var look in looks) look.Color = look.Color.WithAlpha(alpha);
     }
 
     public void LevelComplete()
