@@ -53,6 +53,7 @@ public static class BoatsLevel
         for (int i = 0; i < 14; i++)
         {
             var p = new Vector3(-8f + (i * 3.7f) % 16f, -3.2f + (i * 2.3f) % 6.4f, 0);
+            if (p.X > 5f && p.Y > 1.8f) continue; // none under the hint in the top right corner
             var ripple = LevelArt.Box(t, "Ripple", p, new Vector2(0.9f, 0.08f), new Color(1, 1, 1, 0.35f), 0.04f, -20);
             ripple.Transform.DOLocalMoveX(p.X + 0.4f, 2.5f + i % 3).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
@@ -75,8 +76,8 @@ public static class BoatsLevel
         level.boats = boats;
 
         var hud = LevelHud.Canvas(root, "BoatsHud");
-        var hint = LevelText.Hint(hud.Transform, "Tap a boat to send it\nto its berth. No bumping!", 440f, UiKit.TopRight, new Vector2(-240, -250), 38f);
-        hint.RectTransform!.SizeDelta = new Vector2(440, 130);
+        var hint = LevelText.Hint(hud.Transform, "Tap a boat to send it\nto its berth. No bumping!", 350f, UiKit.TopRight, new Vector2(-200, -240), 34f);
+        hint.RectTransform!.SizeDelta = new Vector2(350, 110);
         level.hint = hint.GameObject;
         var hand = TutorialHand.Picture(t, new Vector3(layout.Trips[0].From + new Vector2(0.5f, -0.7f), 0), 1.0f, 30);
         TutorialHand.Pulse(hand);
