@@ -51,16 +51,17 @@ public static class CupShuffleLevel
         var t = root.Transform;
         LevelStage.View(root, Palette.Kitchen);
         LevelArt.Box(t, "Wall", new Vector3(0, 1.6f, 0), new Vector2(30f, 0.18f), Color.FromHex("#F2C99B"), 0f, -20);
-        LevelStage.Ground(t, top: -1.62f, depth: 3.6f, Palette.Wood, Palette.WoodDark, name: "Table", edgeHeight: 0.16f);
+        LevelStage.Ground(t, top: -2.08f, depth: 3.6f, Palette.Wood, Palette.WoodDark, name: "Table", edgeHeight: 0.16f);
 
         var hud = LevelHud.Canvas(root, "CupShuffleHud");
         var c = hud.Transform;
-        var hint = LevelText.Hint(c, "Watch the ball, then tap the cup that hides it!");
+        // Just under the top bar, so a cup lifted to show the ball stays clear of it.
+        var hint = LevelText.Hint(c, "Watch the ball, then tap the cup that hides it!", position: new Vector2(0, -258));
         hint.Color = Palette.CaptionDark;
         hint.ShadowColor = Color.Clear;
 
         // The shuffle's stage: the cups and the ball live below it, so one clip reaches them all by name.
-        var stage = UiKit.Rect(c, "Shuffle", UiKit.Center, new Vector2(0, -330), new Vector2(1500, 10));
+        var stage = UiKit.Rect(c, "Shuffle", UiKit.Center, new Vector2(0, -380), new Vector2(1500, 10));
         var game = stage.GameObject.AddComponent<MiniGame2>();
         var result = stage.GameObject.AddComponent<GlassResult>();
 
@@ -105,6 +106,8 @@ public static class CupShuffleLevel
             buttons[i] = button;
         }
         game.glasses = glasses;
+        // The cups drop in from above the screen: the hint stays readable over them as they pass.
+        hint.Transform.SetAsLastSibling();
         game.BallParent = glasses[layout.BallGlass];
         result.ballGlass = glasses[layout.BallGlass].Transform;
         result.others = [.. buttons.Where((_, i) => i != layout.BallGlass)];
