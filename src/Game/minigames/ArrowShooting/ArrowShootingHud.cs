@@ -27,7 +27,7 @@ public static class ArrowShootingHud
         if (climbing)
         {
             // One card for the scores, a row for each on show: the arrows of this play, and the best once there is one.
-            var panel = UiKit.Panel(c, "ScorePanel", UiKit.TopLeft, new Vector2(230, -290), new Vector2(340, 100), new Color(1, 1, 1, 0.85f), 36f);
+            var panel = UiKit.Panel(c, "ScorePanel", UiKit.TopLeft, new Vector2(230, -290), new Vector2(340, 100), Color.White, 36f);
             panel.RaycastTarget = false;
             var p = panel.Transform;
             game.TotalArrows = UiKit.Label(p, "TotalArrows", "Arrows", UiKit.Center, new Vector2(-50, 0), new Vector2(200, 70), 48, Palette.Ink);
@@ -44,7 +44,7 @@ public static class ArrowShootingHud
             return;
         }
 
-        var card = UiKit.Panel(c, "ProgressCard", UiKit.TopRight, new Vector2(-420, -300), new Vector2(700, 120), new Color(1, 1, 1, 0.85f), 40f);
+        var card = UiKit.Panel(c, "ProgressCard", UiKit.TopRight, new Vector2(-420, -300), new Vector2(700, 120), Color.White, 40f);
         card.RaycastTarget = false;
         var bar = UiKit.Bar(card.Transform, "Progress", UiKit.Center, new Vector2(-70, 0), new Vector2(440, 40), Palette.Orange, new Color(0, 0, 0, 0.12f));
         bar.MinValue = 0;
