@@ -151,6 +151,45 @@ public class ColorMixerTests
     }
 
     [Fact]
+    public void WaitingPaintsFadeATooEarlyTapWobblesOneAndThePaintsComeBackWhenTheyCanBeTapped()
+    {
+        var game = OpenMixer();
+        var waits = Mixer.btns.Select(b => b.GetComponent<PaintWait>()!).ToArray();
+        var yellow = waits[ColorMixerLevel.YellowIndex];
+        var dab = yellow.looks[0];
+        var full = dab.Color.A;
+        Assert.False(yellow.Waiting);
+
+        game.Tap($"Paint{ColorMixerLevel.RedIndex}");
+        game.Step();
+        Assert.All(waits, w => Assert.True(w.Waiting));
+        Assert.Equal(full * PaintWait.WaitingShare, dab.Color.A, 3);
+        Assert.All(waits, w => Assert.True(w.veil.ActiveSelf));
+
+        game.Wait(0.4f);
+        game.Tap($"Paint{ColorMixerLevel.YellowIndex}");
+        game.Step(3);
+        Assert.Equal(1, yellow.TooEarly);
+        Assert.Equal(0, waits[ColorMixerLevel.BlueIndex].TooEarly);
+        Assert.NotEqual(Vector3.One, yellow.veil.Transform.LocalScale);
+        Assert.Equal(Vector3.One, waits[ColorMixerLevel.BlueIndex].veil.Transform.LocalScale);
+        // The rule stands: the early tap dropped nothing.
+        Assert.Equal(1, Mixer.chances);
+
+        Assert.True(game.WaitUntil(() => Mixer.btns.All(b => b.Interactable), 2f));
+        game.Wait(0.5f);
+        Assert.All(waits, w => Assert.False(w.Waiting));
+        Assert.Equal(full, dab.Color.A, 3);
+        Assert.All(waits, w => Assert.False(w.veil.ActiveSelf));
+        Assert.Equal(Vector3.One, yellow.Transform.LocalScale);
+        // A tap on a ready paint is a droplet, not a wobble.
+        SecondDrop(game, ColorMixerLevel.YellowIndex);
+        Assert.Equal(1, yellow.TooEarly);
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
     public void TheCheckSeesThePotAsItIsWhileASlowBlendIsStillRunning()
     {
         var game = OpenMixer();

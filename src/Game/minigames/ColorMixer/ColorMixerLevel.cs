@@ -68,6 +68,7 @@ public static class ColorMixerLevel
 
         // Paint buttons, each with its droplet sitting on it.
         game.btns = new Button[paints.Length];
+        var tick = LevelArt.Sound(root, "tick", 0.5f);
         game.colorsdroplets = new RectTransform[paints.Length];
         var buttonAt = new Vector2[paints.Length];
         for (int i = 0; i < paints.Length; i++)
@@ -104,6 +105,24 @@ public static class ColorMixerLevel
             shine.RaycastTarget = false;
             ColorCue.UiBadge(drop.Transform, cues[i], UiKit.Center, new Vector2(6, -6), 62);
             game.colorsdroplets[i] = drop.RectTransform;
+        }
+
+        // Over each button and its droplet, the veil shown while the paints wait for a droplet to drop in.
+        for (int i = 0; i < paints.Length; i++)
+        {
+            var b = game.btns[i];
+            var veil = UiKit.Panel(c, $"Wait{i}", UiKit.Center, buttonAt[i], new Vector2(180, 180), new Color(1, 1, 1, 0.6f), 90f, shadow: false);
+            veil.Shape = ImageShape.Circle;
+            veil.RaycastTarget = false;
+            UiKit.Icon(veil.Transform, "Hourglass", "hourglass", UiKit.Center, Vector2.Zero, 80).RaycastTarget = false;
+            veil.GameObject.SetActive(false);
+            b.GameObject.AddComponent<PaintWait>(w =>
+            {
+                w.button = b;
+                w.looks = [.. b.Transform.Find("Dab")!.GameObject.GetComponentsInChildren<Image>()];
+                w.veil = veil.GameObject;
+                w.tick = tick;
+            });
         }
 
         // The pot, drawn over the droplets so a droplet that drops in disappears inside.
