@@ -135,6 +135,49 @@ public class LineWrappingTests
         Assert.False(Level.hold_Text.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(1.5f, false)]
+    public void ARetryAfterAMissSaysAgainWhatToDoAndWhichWayTheTapeWasOff(float share, bool tooShort)
+    {
+        var game = OpenWrapping();
+        Assert.False(Level.retry_Text!.GameObject.ActiveSelf);
+        ReleaseAtExactly(game, share);
+        WaitForReload(game);
+        Assert.True(Level.retry_Text!.GameObject.ActiveSelf);
+        Assert.Equal(tooShort ? SmoothLineWrapping.TooShortHint : SmoothLineWrapping.TooLongHint, Level.retry_Text.Value);
+        Assert.False(Level.hold_Text.ActiveSelf);
+        // The press hides it, as it does the first hint; a tap is a short tape.
+        game.Hold(2 * GameHarness.Frame);
+        Assert.False(Level.retry_Text.GameObject.ActiveSelf);
+        WaitForVerdict(game);
+        WaitForReload(game);
+        Assert.Equal(SmoothLineWrapping.TooShortHint, Level.retry_Text!.Value);
+        Assert.True(Level.retry_Text.GameObject.ActiveSelf);
+        // A win leaves nothing to tell the next time the level comes round.
+        ReleaseAtExactly(game, 1.0f);
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+        Assert.Null(SmoothLineWrapping.LastMissShort);
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
+    public void AReplayFromTheLosePanelStartsWithoutTheRetryHint()
+    {
+        var game = OpenWrapping();
+        for (int miss = 1; miss <= SmoothLineWrapping.MaxTries; miss++)
+        {
+            game.Hold(2 * GameHarness.Frame);
+            WaitForVerdict(game);
+            if (miss < SmoothLineWrapping.MaxTries) WaitForReload(game);
+        }
+        Assert.Equal("fail", game.Outcomes.Single().Outcome);
+        var lost = Level;
+        LevelPlay.Open(311, game: game, settleFrames: 1);
+        Assert.NotSame(lost, Level);
+        Assert.False(Level.retry_Text!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheCameraPansUpOncePastSixUnitsAndBackOnRelease()
     {

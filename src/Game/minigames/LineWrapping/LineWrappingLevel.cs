@@ -77,5 +77,7 @@ public static class LineWrappingLevel
         level.tries = TryMarkers.Build(canvas.Transform, SmoothLineWrapping.MaxTries).Markers;
         // Under the top bar, clear of the tape and of the banner at the bottom.
         level.hold_Text = LevelText.Hint(canvas.Transform, "Hold to pull the tape - let go when it would wrap the melon once!", name: "HoldText").GameObject;
+        level.retry_Text = LevelText.Hint(canvas.Transform, SmoothLineWrapping.TooShortHint, name: "RetryText");
+        level.retry_Text.GameObject.SetActive(false);
     }
 }

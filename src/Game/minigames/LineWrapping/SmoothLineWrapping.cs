@@ -40,6 +40,8 @@ public sealed class SmoothLineWrapping : Behaviour
     public GameObject TryAgainCross = null!;
     public GameObject? tutorial;
     public GameObject hold_Text = null!;
+    /// <summary>The hint shown on a retry after a miss: what went wrong and what to do.</summary>
+    public Text? retry_Text;
     public GameObject? gadsmee;
     /// <summary>Used-chance markers; entry k shows once k misses are counted (entry 0 is never shown).</summary>
     public GameObject[] tries = [];
@@ -54,6 +56,11 @@ public sealed class SmoothLineWrapping : Behaviour
     public bool isScaling, zoom, isBlinking;
     /// <summary>Wrap percentage of the released line, once judged.</summary>
     public float WrapPercentage { get; private set; } = float.NaN;
+
+    public const string TooShortHint = "Too short! Hold a little longer - let go when it would wrap the melon once.";
+    public const string TooLongHint = "Too long! Let go a little sooner - when it would wrap the melon once.";
+    /// <summary>Whether the last miss was too short (true), too long (false), or there is none to tell (null); kept across the reload.</summary>
+    public static bool? LastMissShort { get; private set; }
 
     /// <summary>The wrap's tries, kept across reloads.</summary>
     public static readonly TryCounter Tries = new(MaxTries);
@@ -87,6 +94,14 @@ public sealed class SmoothLineWrapping : Behaviour
             tutorial?.SetActive(false);
             hold_Text.SetActive(false);
         }
+        // A retry after a miss says again what to do, and which way the last tape was off.
+        if (Tries.Used == 0) LastMissShort = null;
+        if (retry_Text is not null)
+        {
+            retry_Text.Value = LastMissShort == true ? TooShortHint : TooLongHint;
+            retry_Text.GameObject.SetActive(LastMissShort is not null);
+            if (LastMissShort is not null) hold_Text.SetActive(false);
+        }
         if (gadsmee is not null)
         {
             gadsmee.SetActive(true);
@@ -103,6 +118,7 @@ public sealed class SmoothLineWrapping : Behaviour
             isScaling = true;
             Runtime.Prefs.SetInt("WrapTutorial", 1);
             hold_Text.SetActive(false);
+            retry_Text?.GameObject.SetActive(false);
             tutorial?.SetActive(false);
             ExtendScalingLine();
             return;
@@ -216,11 +232,13 @@ public sealed class SmoothLineWrapping : Behaviour
         {
             Log("The line wraps the watermelon: level complete");
             WinSound?.Play();
+            LastMissShort = null;
             _tries.Win();
             return;
         }
         Log(percentage < MinPercent ? "The line is too short" : "The line is too long");
         MissSound?.Play();
+        LastMissShort = percentage < MinPercent;
         _tries.Miss();
     }
 
@@ -229,6 +247,7 @@ public sealed class SmoothLineWrapping : Behaviour
     internal static void ResetForTests()
     {
         Instance = null;
+        LastMissShort = null;
         Tries.Reset();
     }
 }
