@@ -44,6 +44,31 @@ public class SlicingGameTests
     }
 
     [Theory]
+    [InlineData(0.15f)]
+    [InlineData(-1.2f)]
+    public void TheCutPushesTheTwoPiecesApartSoTheCutShowsAndTheSharesStayAsCut(float x)
+    {
+        var game = OpenBread();
+        SliceResult? cut = null;
+        Game.controller.Sliced += r => cut = r;
+        CutDownAt(game, x);
+        Assert.NotNull(cut);
+        var (a, b) = (cut.Pieces[0], cut.Pieces[1]);
+        var areaShare = (float)(a.Area / (a.Area + b.Area));
+        // Both pieces keep the loaf's origin, so their positions differ by the push alone: the gap,
+        // away from each other across the cut, while they are still held where they were cut.
+        var first = a.Number == 1 ? Game.Rb2D! : Game.Rb2D2!;
+        var second = first == Game.Rb2D ? Game.Rb2D2! : Game.Rb2D!;
+        Assert.True(first.IsKinematic && second.IsKinematic);
+        var apart = first.Position - second.Position;
+        Assert.Equal(FootballGame.CutGap, apart.Length(), 4);
+        Assert.True(Vector2.Dot(apart, a.Centroid - b.Centroid) > 0.99f * apart.Length() * (a.Centroid - b.Centroid).Length());
+        Assert.True(game.WaitUntil(() => game.Outcomes.Count > 0, 5f));
+        Assert.Equal(100f * areaShare, first.Mass, 1);
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Theory]
     [InlineData(-1.5f)]
     [InlineData(-0.8f)]
     [InlineData(0.6f)]

@@ -50,9 +50,17 @@ public sealed class FootballGame : Behaviour
     private bool _verdictGiven;
     private readonly RigidbodyAssigned _startgame;
     private readonly Action<SlicePiece> _hook = SliceHook;
+    private readonly Action<SliceResult> _opened;
     private SlicingController? _hooked;
 
-    public FootballGame() => _startgame = Startgame;
+    public FootballGame()
+    {
+        _startgame = Startgame;
+        _opened = OpenCut;
+    }
+
+    /// <summary>How far the cut pushes the two pieces of a split apart, so the cut shows at once (world units).</summary>
+    public const float CutGap = 0.1f;
 
     /// <summary>Body of piece 1; takes one assignment per level.</summary>
     public Rigidbody2D? Rb2D
@@ -94,6 +102,7 @@ public sealed class FootballGame : Behaviour
         if (controller is not null)
         {
             controller.PieceCreated += _hook;
+            controller.Sliced += _opened;
             _hooked = controller;
         }
     }
@@ -101,7 +110,11 @@ public sealed class FootballGame : Behaviour
     protected override void OnDisable()
     {
         OnRigidBodyAssigned -= _startgame;
-        if (_hooked is not null) _hooked.PieceCreated -= _hook;
+        if (_hooked is not null)
+        {
+            _hooked.PieceCreated -= _hook;
+            _hooked.Sliced -= _opened;
+        }
         _hooked = null;
     }
 
@@ -142,6 +155,23 @@ public sealed class FootballGame : Behaviour
             game.Rb2D = body;
         }
         else piece.GameObject.SetActive(false);
+    }
+
+    /// <summary>The split's two pieces part a little along the line between their middles; their areas, and so the shares, stay as cut.</summary>
+    private void OpenCut(SliceResult result)
+    {
+        if (!IsMassSplit || result.Pieces.Count != 2) return;
+        var apart = result.Pieces[0].Centroid - result.Pieces[1].Centroid;
+        if (apart.LengthSquared() < 1e-8f) return;
+        apart = Vector2.Normalize(apart) * (CutGap / 2f);
+        Push(result.Pieces[0], apart);
+        Push(result.Pieces[1], -apart);
+    }
+
+    private static void Push(SlicePiece piece, Vector2 by)
+    {
+        if (piece.Body is { IsDestroyed: false } body) body.Position += by;
+        else piece.GameObject.Transform.Position += new Vector3(by, 0f);
     }
 
     /// <summary>A cut has happened: schedule the fall, and in football the kick.</summary>
