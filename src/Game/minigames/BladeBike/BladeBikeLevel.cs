@@ -57,7 +57,8 @@ public static class BladeBikeLevel
         BuildBike(t, game);
 
         var hud = LevelHud.Canvas(root, "BladeBikeHud");
-        LevelText.Hint(hud.Transform, "Tap to shoot the blade through the green rope!");
+        // Just under the top bar, above the sausage rack.
+        LevelText.Hint(hud.Transform, "Tap to shoot the blade through the green rope!", position: new Vector2(0, -262));
     }
 
     private static void BuildGate(Transform t, Levl12 game)

@@ -75,7 +75,8 @@ public static class EggCatchingLevel
         HenEggArt.SlideHint(t, new Vector3(0, PanY - 0.95f, 0), 1.4f);
 
         var hud = LevelHud.Canvas(root, "EggCatchingHud");
-        LevelText.Hint(hud.Transform, $"Slide the pan to catch {layout.Eggs} eggs!");
+        // Just under the top bar, above the hen's comb as she walks the beam.
+        LevelText.Hint(hud.Transform, $"Slide the pan to catch {layout.Eggs} eggs!", position: new Vector2(0, -262));
         level.missIcons = HenEggArt.EggIcons(hud.Transform, layout.Misses, "heart");
         level.totaleggtxt = CounterBoard.Build(hud.Transform, "EggCount", "egg", "0/" + layout.Eggs, textWidth: 120f);
     }
