@@ -43,6 +43,21 @@ public class FootballSwingTests
     }
 
     [Fact]
+    public void TheCaptionGoesWithTheThrowAndComesBackWithTheRetry()
+    {
+        var game = LevelPlay.Open(Swing);
+        var first = Game;
+        Assert.True(first.caption!.ActiveSelf);
+        Throw(game, 50f);
+        Assert.True(game.WaitUntil(() => first.Collide, 3f), "no cut was made");
+        Assert.False(first.caption.ActiveSelf);
+        Assert.True(game.WaitUntil(() => FootballGame.Instance is { } g && g != first, 9f), "the level did not come back");
+        game.Step(2);
+        Assert.Empty(game.Outcomes);
+        Assert.True(Game.caption!.ActiveSelf);
+    }
+
+    [Fact]
     public void SwingingTheKnifeRoundCutsNothingUntilItIsThrown()
     {
         var game = LevelPlay.Open(Swing);

@@ -67,6 +67,22 @@ public class FootballTests
     }
 
     [Fact]
+    public void TheCaptionGoesWithTheCutSoThePieceNeverCoversItAndARetryBringsItBack()
+    {
+        var game = OpenFootball();
+        var first = Game;
+        Assert.True(first.caption!.ActiveSelf);
+        CutAt(game, TooShort);
+        Assert.True(game.WaitUntil(() => first.Collide, 3f), "no cut was made");
+        Assert.False(first.caption.ActiveSelf);
+        Assert.True(game.WaitUntil(() => FootballGame.Instance is { } g && g != first, 9f), "the level did not come back");
+        game.Step(2);
+        Assert.Empty(game.Outcomes);
+        Assert.True(Game.caption!.ActiveSelf);
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
     public void FourMissesReloadWithTheirCrossesAndTheFifthFailsTheLevel()
     {
         var game = OpenFootball();

@@ -30,6 +30,8 @@ public sealed class FootballGame : Behaviour
 
     public SlicingController controller = null!;
     public GameObject? Indication, goal, front, gadsmee;
+    /// <summary>The plank levels' caption, hidden by the cut.</summary>
+    public GameObject? caption;
     /// <summary>Mass-split window in percent, both bounds excluded.</summary>
     public int Min, Max;
     public AudioSource? slice_s, hit_s;
@@ -179,6 +181,7 @@ public sealed class FootballGame : Behaviour
     {
         Collide = true;
         Indication?.SetActive(false);
+        caption?.SetActive(false);
         Invoke(nameof(fall), 1f);
         if (!IsMassSplit) Invoke(nameof(hit), 3f);
     }

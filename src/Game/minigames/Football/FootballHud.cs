@@ -32,6 +32,6 @@ public static class FootballHud
     }
 
     /// <summary>A one-line caption at the bottom of the view.</summary>
-    public static void Caption(Transform parent, string text, float y = -3.65f) =>
+    public static TextRenderer Caption(Transform parent, string text, float y = -3.65f) =>
         LevelText.Caption(parent, "Caption", text, new Vector3(0, y, 0), order: 40);
 }

@@ -111,7 +111,8 @@ public static class FootballLevel
         var cam = new Vector2(InputState.ReferenceWidth / 2f, InputState.ReferenceHeight / 2f);
         var perUnit = InputState.ReferenceHeight / 10f;
         game.Indication = FootballHud.Hint(canvas, cam + hintAt * perUnit, "point_right", 180f);
-        FootballHud.Caption(t, caption);
+        // Gone with the cut, so the falling piece never lies across it; a retry brings it back.
+        game.caption = FootballHud.Caption(t, caption).GameObject;
     }
 
     /// <summary>The swinging knife, its orbit drawn as dots, its sounds, tries and hints.</summary>
