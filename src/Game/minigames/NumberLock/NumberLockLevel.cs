@@ -39,7 +39,7 @@ public static class NumberLockLevel
         game.list = Codes;
         game.ypos = BoardY;
 
-        var hint = LevelText.Hint(c, "Remember the code, then type it on the keypad!");
+        var hint = LevelText.Hint(c, "Wait for the code to settle, then type it on the keypad!");
         hint.Color = Palette.CaptionDark;
         hint.ShadowColor = Color.Clear;
 
