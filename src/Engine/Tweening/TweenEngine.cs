@@ -8,7 +8,8 @@ namespace PocketTrials.Engine;
 /// with <see cref="Tween.SetUpdate"/>); completion callbacks run here and may create or kill tweens,
 /// including their own. A tween whose target (a component, transform or object) is destroyed dies
 /// without touching it; while the target's object is inactive in the hierarchy the tween keeps its
-/// clock running but writes nothing. Dead tweens are recycled, so running tweens allocate nothing.
+/// clock running but writes nothing. Dead tweens are recycled and handles are values, so starting,
+/// running and ending tweens allocate nothing.
 /// </summary>
 public sealed class TweenEngine
 {
@@ -48,10 +49,7 @@ public sealed class TweenEngine
     /// <summary>An empty sequence to fill with <see cref="Sequence.Append"/> and friends this frame.</summary>
     public Sequence Sequence()
     {
-        var core = Rent(TweenKind.Sequence, null, null, 0f);
-        var handle = new Sequence(core);
-        core.SequenceHandle = handle;
-        return handle;
+        return new Sequence(Rent(TweenKind.Sequence, null, null, 0f));
     }
 
     private Tween Generic(TweenKind kind, object? target, Delegate getter, Delegate setter, Vector4 end, float duration)
@@ -69,9 +67,7 @@ public sealed class TweenEngine
     {
         var core = Rent(kind, target, subject, duration);
         core.EndValue = end;
-        var handle = new Tween(core);
-        core.Handle = handle;
-        return handle;
+        return new Tween(core);
     }
 
     private TweenCore Rent(TweenKind kind, object? target, object? subject, float duration)
@@ -124,8 +120,9 @@ public sealed class TweenEngine
         int count = 0;
         for (int i = 0; i < _cores.Count; i++)
         {
-            if (!Matches(_cores[i], target) || _cores[i].Handle is not { } handle) continue;
-            into.Add(handle);
+            var c = _cores[i];
+            if (!Matches(c, target) || c.Kind == TweenKind.Sequence) continue;
+            into.Add(new Tween(c));
             count++;
         }
         return count;
