@@ -14,8 +14,9 @@ namespace PocketTrials.Engine;
 public sealed class TweenEngine
 {
     private readonly GameRuntime _runtime;
-    private readonly List<TweenCore> _cores = new();
-    private readonly Stack<TweenCore> _pool = new();
+    // Room for the tweens of a busy scene from the start, so the lists do not grow while it plays.
+    private readonly List<TweenCore> _cores = new(64);
+    private readonly Stack<TweenCore> _pool = new(64);
     // Dead cores still in the list; they are recycled at the end of the next tick.
     private int _deadInList;
 
