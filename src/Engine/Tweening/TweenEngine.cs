@@ -14,13 +14,19 @@ namespace PocketTrials.Engine;
 public sealed class TweenEngine
 {
     private readonly GameRuntime _runtime;
-    // Room for the tweens of a busy scene from the start, so the lists do not grow while it plays.
-    private readonly List<TweenCore> _cores = new(64);
-    private readonly Stack<TweenCore> _pool = new(64);
+    // Room for the tweens of a busy scene from the start (the pool is filled when the engine is made),
+    // so a scene's first tweens neither grow the lists nor make new states while it plays.
+    private const int Room = 32;
+    private readonly List<TweenCore> _cores = new(2 * Room);
+    private readonly Stack<TweenCore> _pool = new(2 * Room);
     // Dead cores still in the list; they are recycled at the end of the next tick.
     private int _deadInList;
 
-    internal TweenEngine(GameRuntime runtime) => _runtime = runtime;
+    internal TweenEngine(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        for (int i = 0; i < Room; i++) _pool.Push(new TweenCore(this));
+    }
 
     /// <summary>Tweens and sequences alive now (the tweens inside a sequence count as part of it).</summary>
     public int ActiveCount { get; private set; }

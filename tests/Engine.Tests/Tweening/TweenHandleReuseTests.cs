@@ -145,4 +145,20 @@ public class TweenHandleReuseTests
         Assert.InRange(rig.Tweens.ActiveCount, 1, 40); // they die as fast as they start
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void AFreshRuntimesFirstTweensAllocateNothing()
+    {
+        static long FirstTweens()
+        {
+            var rig = new TweenRig();
+            var transforms = Enumerable.Range(0, 20).Select(i => rig.Runtime.CreateObject($"o{i}").Transform).ToArray();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var t in transforms) t.DOMoveX(1f, 0.2f).SetLoops(2, LoopType.Yoyo);
+            for (int i = 0; i < 10; i++) rig.Tweens.Tick(TweenRig.Frame, TweenRig.Frame);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        FirstTweens(); // the code's own first run
+        Assert.Equal(0, FirstTweens());
+    }
 }
