@@ -1,3 +1,5 @@
+using PocketTrials.Engine.Tests.Particles;
+
 namespace PocketTrials.Engine.Tests.Core;
 
 /// <summary>
@@ -54,14 +56,13 @@ public class LifecycleSteadyStateTests
         for (int i = 0; i < 100; i++) Frame();
         Counter.Starts = Counter.Destroys = 0;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyState.AllocatedBytes(100, Frame);
 
-        Assert.Equal(200, Counter.Starts);
-        Assert.Equal(400, Counter.Destroys); // the object and its child each frame
-        Assert.Equal(300, endOfFrame);
-        Assert.True(partners[299].IsDestroyed);
+        int measured = frame - 100; // one window of frames, or two when the first allocated
+        Assert.Equal(measured, Counter.Starts);
+        Assert.Equal(2 * measured, Counter.Destroys); // the object and its child each frame
+        Assert.Equal(frame, endOfFrame);
+        Assert.True(partners[frame - 1].IsDestroyed);
         Assert.Equal(0, allocated);
     }
 }

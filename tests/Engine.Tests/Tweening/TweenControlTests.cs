@@ -257,9 +257,7 @@ public class TweenControlTests
         sprite.DOFade(0f, 1f).SetLoops(-1, LoopType.Yoyo);
         rig.Run(0.2f); // first frames capture start values
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) rig.Tweens.Tick(0.016f, 0.016f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Particles.SteadyState.AllocatedBytes(200, () => rig.Tweens.Tick(0.016f, 0.016f));
         Assert.Equal(0, allocated);
     }
 
