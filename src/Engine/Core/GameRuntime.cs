@@ -27,6 +27,12 @@ public sealed class GameRuntime
     private readonly List<(GameObject Target, float Due)> _delayedDestroys = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Action> _endOfFrame = new();
+    // Copies of the lists above walked while their steps run, reused so the walks allocate nothing.
+    private readonly ListCopies<Behaviour> _behaviourCopies = new();
+    private readonly ListCopies<Component> _componentCopies = new();
+    private readonly ListCopies<GameObject> _objectCopies = new();
+    private readonly ListCopies<Transform> _transformCopies = new();
+    private readonly ListCopies<Action> _actionCopies = new();
     private int _buildDepth;
     private bool _behavioursDirty;
     private float _fixedAccumulator;
@@ -271,16 +277,19 @@ public sealed class GameRuntime
     {
         if (_toStart.Count == 0) return;
         // Starts may create objects whose starts wait for the next frame.
-        var batch = _toStart.ToArray();
-        _toStart.Clear();
-        foreach (var b in batch)
+        var batch = _behaviourCopies.Drain(_toStart);
+        try
         {
-            if (b.Started || b.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled) continue; // starts when it is live again
-            b.Started = true;
-            SafeCall(b, "Start", static x => x.Start());
-            if (!b.InUpdateList) { b.InUpdateList = true; _behaviours.Add(b); }
+            foreach (var b in batch)
+            {
+                if (b.Started || b.IsDestroyed) continue;
+                if (!b.IsActiveAndEnabled) continue; // starts when it is live again
+                b.Started = true;
+                SafeCall(b, "Start", static x => x.Start());
+                if (!b.InUpdateList) { b.InUpdateList = true; _behaviours.Add(b); }
+            }
         }
+        finally { _behaviourCopies.Return(batch); }
     }
 
     private void ForEachBehaviour(Action<Behaviour> step, string name)
@@ -331,13 +340,13 @@ public sealed class GameRuntime
         FlushDestroyed();
         if (_endOfFrame.Count > 0)
         {
-            var actions = _endOfFrame.ToArray();
-            _endOfFrame.Clear();
+            var actions = _actionCopies.Drain(_endOfFrame);
             foreach (var a in actions)
             {
                 try { a(); }
                 catch (Exception e) { Log.Error($"An end-of-frame action threw: {e}"); }
             }
+            _actionCopies.Return(actions);
         }
         if (Scenes.HasPendingLoad)
         {
@@ -357,12 +366,12 @@ public sealed class GameRuntime
     {
         while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
         {
-            var comps = _componentDestroyQueue.ToArray();
-            _componentDestroyQueue.Clear();
-            foreach (var c in comps) DestroyComponent(c);
-            var objs = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var go in objs) DestroyImmediateInternal(go);
+            var comps = _componentCopies.Drain(_componentDestroyQueue);
+            try { foreach (var c in comps) DestroyComponent(c); }
+            finally { _componentCopies.Return(comps); }
+            var objs = _objectCopies.Drain(_destroyQueue);
+            try { foreach (var go in objs) DestroyImmediateInternal(go); }
+            finally { _objectCopies.Return(objs); }
         }
         CompactBehaviours();
     }
@@ -370,9 +379,12 @@ public sealed class GameRuntime
     internal void DestroyImmediateInternal(GameObject go)
     {
         if (go.IsDestroyed) return;
-        var children = go.Transform.Children.ToArray();
-        foreach (var child in children) DestroyImmediateInternal(child.GameObject);
-        foreach (var c in go.Components.ToArray()) DestroyComponent(c);
+        var children = _transformCopies.Copy(go.Transform.Children);
+        try { foreach (var child in children) DestroyImmediateInternal(child.GameObject); }
+        finally { _transformCopies.Return(children); }
+        var components = _componentCopies.Copy(go.Components);
+        try { foreach (var c in components) DestroyComponent(c); }
+        finally { _componentCopies.Return(components); }
         go.MarkDestroyed();
         go.Transform.DetachFromParent();
         go.Scene?.Roots.Remove(go);
@@ -405,9 +417,9 @@ public sealed class GameRuntime
         if (--_buildDepth > 0) return;
         while (_buildPending.Count > 0)
         {
-            var batch = _buildPending.ToArray();
-            _buildPending.Clear();
-            foreach (var c in batch) Sync(c);
+            var batch = _componentCopies.Drain(_buildPending);
+            try { foreach (var c in batch) Sync(c); }
+            finally { _componentCopies.Return(batch); }
         }
     }
 

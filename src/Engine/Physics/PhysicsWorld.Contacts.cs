@@ -14,11 +14,14 @@ public sealed partial class PhysicsWorld
 {
     private enum ContactEvent : byte { Enter, Stay, Exit }
 
-    private readonly Dictionary<PairKey, ContactPair> _pairs = new();
-    private readonly List<ContactPair> _activePairs = new();
-    private readonly Stack<ContactPair> _pairPool = new();
-    private readonly List<(ContactPair Pair, ContactEvent Kind)> _events = new();
-    private readonly List<ContactPair> _ended = new();
+    // Sized for a level's usual handful of contacts up front (the pool is filled when the world is
+    // made), so the first touches of a scene do not allocate while it plays.
+    private const int PairRoom = 16;
+    private readonly Dictionary<PairKey, ContactPair> _pairs = new(PairRoom);
+    private readonly List<ContactPair> _activePairs = new(PairRoom);
+    private readonly Stack<ContactPair> _pairPool = new(PairRoom);
+    private readonly List<(ContactPair Pair, ContactEvent Kind)> _events = new(2 * PairRoom);
+    private readonly List<ContactPair> _ended = new(PairRoom);
     private readonly QueryReportFixtureDelegate _kinematicQuery;
     private readonly Action<Behaviour> _enterCall, _stayCall, _exitCall;
     private readonly Action<Behaviour> _triggerEnterCall, _triggerStayCall, _triggerExitCall;

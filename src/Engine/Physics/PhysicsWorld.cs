@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld
         _triggerEnterCall = b => b.OnTriggerEnter2D(_argCollider!);
         _triggerStayCall = b => b.OnTriggerStay2D(_argCollider!);
         _triggerExitCall = b => b.OnTriggerExit2D(_argCollider!);
+        GrowPairPool();
     }
 
     /// <summary>Acceleration of gravity in units per second squared; default (0, -9.81).</summary>

@@ -5,7 +5,10 @@ namespace PocketTrials.Engine;
 /// <summary>A running routine: a C# iterator stepped once a frame after the updates.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    // The iterator being stepped: the body, or the innermost nested iterator it yielded.
+    internal IEnumerator? Current;
+    // The iterators waiting for a nested one to end, made only when a routine nests.
+    internal Stack<IEnumerator>? Outer;
     internal Wait? Waiting;
     internal Routine? WaitingOn;
     internal int ResumeFrame;
@@ -14,7 +17,7 @@ public sealed class Routine
     {
         Owner = owner;
         MethodName = methodName;
-        Frames.Push(body);
+        Current = body;
     }
 
     public Behaviour Owner { get; }

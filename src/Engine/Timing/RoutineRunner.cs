@@ -78,9 +78,8 @@ public sealed class RoutineRunner
 
     private void Step(Routine r)
     {
-        while (r.Frames.Count > 0)
+        while (r.Current is { } top)
         {
-            var top = r.Frames.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -90,7 +89,11 @@ public sealed class RoutineRunner
                 return;
             }
             if (r.IsDone) return; // stopped from inside itself
-            if (!moved) { r.Frames.Pop(); continue; }
+            if (!moved)
+            {
+                r.Current = r.Outer is { Count: > 0 } outer ? outer.Pop() : null;
+                continue;
+            }
 
             switch (top.Current)
             {
@@ -107,7 +110,8 @@ public sealed class RoutineRunner
                     r.ResumeFrame = _runtime.Time.FrameCount + 1;
                     return;
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    (r.Outer ??= new Stack<IEnumerator>()).Push(top);
+                    r.Current = nested;
                     continue;
                 default:
                     r.ResumeFrame = _runtime.Time.FrameCount + 1;

@@ -189,8 +189,8 @@ internal sealed partial class TweenCore
         {
             if (items[i].Child is not { IsDead: false } child) continue;
             child.IsDead = true;
+            child.End = TweenEnd.Of(child);
             Engine.OnKilled(child);
-            child.DetachHandles();
             Engine.Invoke(child.OnKillAction, child, "OnKill");
         }
     }

@@ -4,8 +4,8 @@ namespace PocketTrials.Engine;
 /// The pooled state behind a <see cref="Tween"/> or <see cref="Sequence"/> handle. A tween is a
 /// function of time plus a clock: this file is the clock (delay, loops, time within the loop, play
 /// state); TweenCore.Values.cs turns the clock's position into a value and writes it;
-/// TweenCore.Sequence.cs drives a timeline of child tweens. When a tween dies its handle lets go
-/// of this state, so a recycled core never answers to an old handle.
+/// TweenCore.Sequence.cs drives a timeline of child tweens. Each reuse of a core starts a new
+/// <see cref="Life"/>, and a handle answers only to the life it was made in.
 /// </summary>
 internal sealed partial class TweenCore
 {
@@ -19,8 +19,10 @@ internal sealed partial class TweenCore
     internal TweenCore(TweenEngine engine) => Engine = engine;
 
     internal TweenEngine Engine { get; }
-    internal Tween? Handle;
-    internal Sequence? SequenceHandle;
+    // Counts the tweens this core has served; handles carry the count of theirs.
+    internal int Life;
+    // How the current life ended, read by its handles until the core is reused.
+    internal TweenEnd End;
     internal TweenKind Kind;
     internal object? Target;
     internal string? Id;
@@ -55,6 +57,9 @@ internal sealed partial class TweenCore
 
     internal void Reset(TweenKind kind, object? target, object? subject, float duration, int frame)
     {
+        unchecked { Life++; }
+        End = default;
+        IsDead = false;
         Kind = kind;
         Target = target;
         Subject = subject;
@@ -62,11 +67,9 @@ internal sealed partial class TweenCore
         HoldFrame = frame;
     }
 
-    /// <summary>Forgets everything so a pooled core holds no references and starts from defaults.</summary>
+    /// <summary>Forgets everything but how it ended, so a pooled core starts from defaults.</summary>
     internal void Clear()
     {
-        Handle = null;
-        SequenceHandle = null;
         Target = null;
         Id = null;
         Delay = 0f;
@@ -83,8 +86,7 @@ internal sealed partial class TweenCore
         Started = false;
         Paused = false;
         IsComplete = false;
-        IsDead = false;
-        Owner = null;
+        Owner = null; // IsDead stays set while pooled: the old life's handles must not see it live
         ClearValues();
         ClearSequence();
     }
@@ -171,16 +173,10 @@ internal sealed partial class TweenCore
     {
         if (IsDead) return;
         IsDead = true;
+        End = TweenEnd.Of(this);
         Engine.OnKilled(this);
         if (Kind == TweenKind.Sequence) KillChildren();
-        DetachHandles();
         Engine.Invoke(OnKillAction, this, "OnKill");
-    }
-
-    private void DetachHandles()
-    {
-        Handle?.Detach(TweenEnd.Of(this));
-        SequenceHandle?.Detach(TweenEnd.Of(this));
     }
 
     private void Finish()

@@ -1,6 +1,6 @@
 namespace PocketTrials.Engine;
 
-/// <summary>How a tween or sequence ended, kept by its handle once the pooled state behind it is recycled.</summary>
+/// <summary>How a tween or sequence ended, kept in its pooled state for its handles until the state serves another tween.</summary>
 internal readonly record struct TweenEnd(bool Complete, float Elapsed, float Duration, int CompletedLoops, object? Target)
 {
     internal static TweenEnd Of(TweenCore core) =>

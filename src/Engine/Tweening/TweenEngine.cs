@@ -8,17 +8,25 @@ namespace PocketTrials.Engine;
 /// with <see cref="Tween.SetUpdate"/>); completion callbacks run here and may create or kill tweens,
 /// including their own. A tween whose target (a component, transform or object) is destroyed dies
 /// without touching it; while the target's object is inactive in the hierarchy the tween keeps its
-/// clock running but writes nothing. Dead tweens are recycled, so running tweens allocate nothing.
+/// clock running but writes nothing. Dead tweens are recycled and handles are values, so starting,
+/// running and ending tweens allocate nothing.
 /// </summary>
 public sealed class TweenEngine
 {
     private readonly GameRuntime _runtime;
-    private readonly List<TweenCore> _cores = new();
-    private readonly Stack<TweenCore> _pool = new();
+    // Room for the tweens of a busy scene from the start (the pool is filled when the engine is made),
+    // so a scene's first tweens neither grow the lists nor make new states while it plays.
+    private const int Room = 32;
+    private readonly List<TweenCore> _cores = new(2 * Room);
+    private readonly Stack<TweenCore> _pool = new(2 * Room);
     // Dead cores still in the list; they are recycled at the end of the next tick.
     private int _deadInList;
 
-    internal TweenEngine(GameRuntime runtime) => _runtime = runtime;
+    internal TweenEngine(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        for (int i = 0; i < Room; i++) _pool.Push(new TweenCore(this));
+    }
 
     /// <summary>Tweens and sequences alive now (the tweens inside a sequence count as part of it).</summary>
     public int ActiveCount { get; private set; }
@@ -48,10 +56,7 @@ public sealed class TweenEngine
     /// <summary>An empty sequence to fill with <see cref="Sequence.Append"/> and friends this frame.</summary>
     public Sequence Sequence()
     {
-        var core = Rent(TweenKind.Sequence, null, null, 0f);
-        var handle = new Sequence(core);
-        core.SequenceHandle = handle;
-        return handle;
+        return new Sequence(Rent(TweenKind.Sequence, null, null, 0f));
     }
 
     private Tween Generic(TweenKind kind, object? target, Delegate getter, Delegate setter, Vector4 end, float duration)
@@ -69,9 +74,7 @@ public sealed class TweenEngine
     {
         var core = Rent(kind, target, subject, duration);
         core.EndValue = end;
-        var handle = new Tween(core);
-        core.Handle = handle;
-        return handle;
+        return new Tween(core);
     }
 
     private TweenCore Rent(TweenKind kind, object? target, object? subject, float duration)
@@ -124,8 +127,9 @@ public sealed class TweenEngine
         int count = 0;
         for (int i = 0; i < _cores.Count; i++)
         {
-            if (!Matches(_cores[i], target) || _cores[i].Handle is not { } handle) continue;
-            into.Add(handle);
+            var c = _cores[i];
+            if (!Matches(c, target) || c.Kind == TweenKind.Sequence) continue;
+            into.Add(new Tween(c));
             count++;
         }
         return count;

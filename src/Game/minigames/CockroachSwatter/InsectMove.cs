@@ -11,6 +11,9 @@ namespace PocketTrials.Game.Minigames.CockroachSwatter;
 /// </summary>
 public sealed class InsectMove : Behaviour
 {
+    // The completion steps as delegates made once: each leg of the loop starts the next.
+    private Action? _changeWay, _walkLeft;
+
     public const float LeftX = -242f, RightX = 227f;
     public const float Seconds = 2f;
     public const float LegsSeconds = 0.3f, WalkLegsSeconds = 0.15f;
@@ -29,7 +32,7 @@ public sealed class InsectMove : Behaviour
     {
         if (!Moving) return;
         Transform.LocalScale = new Vector3(1, 1, 1);
-        Transform.DOLocalMoveX(LeftX, Seconds).SetEase(Ease.Linear).OnComplete(ChangeWay);
+        Transform.DOLocalMoveX(LeftX, Seconds).SetEase(Ease.Linear).OnComplete(_changeWay ??= ChangeWay);
     }
 
     /// <summary>At the left end: face the other way and walk back, then start over.</summary>
@@ -37,7 +40,7 @@ public sealed class InsectMove : Behaviour
     {
         if (!Moving) return;
         Transform.LocalScale = new Vector3(-1, 1, 1);
-        Transform.DOLocalMoveX(RightX, Seconds).SetEase(Ease.Linear).OnComplete(WalkLeft);
+        Transform.DOLocalMoveX(RightX, Seconds).SetEase(Ease.Linear).OnComplete(_walkLeft ??= WalkLeft);
     }
 
     /// <summary>The legs' two poses, one after the other, for the whole level.</summary>

@@ -7,6 +7,9 @@ namespace PocketTrials.Game.Minigames.HandBlade;
 /// <summary>The blade: waits a random whole number of seconds, chops down, rises, and again.</summary>
 public sealed class BladeManager : Behaviour
 {
+    // The completion steps as delegates made once: each leg of the loop starts the next.
+    private Action? _onComplete, _onCompletee;
+
     /// <summary>Range of the pause before a chop in seconds, the upper bound excluded.</summary>
     public int MinTime = 1, MaxTime = 4;
     /// <summary>Seconds of one blade movement.</summary>
@@ -42,13 +45,13 @@ public sealed class BladeManager : Behaviour
         var level = HandManager.instance;
         if (level is null || level.win) yield break;
         level.bladesound?.Play();
-        Transform.DOLocalMoveY(limitheight, moveSpeed).SetEase(Ease.InBack).OnComplete(OnComplete);
+        Transform.DOLocalMoveY(limitheight, moveSpeed).SetEase(Ease.InBack).OnComplete(_onComplete ??= OnComplete);
     }
 
     public void OnComplete()
     {
         if (HandManager.instance is { win: true }) return;
-        Transform.DOLocalMoveY(RestY, moveSpeed).SetEase(Ease.InBack).OnComplete(OnCompletee);
+        Transform.DOLocalMoveY(RestY, moveSpeed).SetEase(Ease.InBack).OnComplete(_onCompletee ??= OnCompletee);
     }
 
     public void OnCompletee() => Next();

@@ -16,7 +16,11 @@ public static class Countdown
     public const string Prefix = "00 : ";
 
     /// <summary>The label of a number of seconds (no leading zero: "00 : 9", "00 : 10").</summary>
-    public static string Label(int seconds) => Prefix + seconds;
+    public static string Label(int seconds) =>
+        (uint)seconds < Labels.Length ? Labels[seconds] ??= Prefix + seconds : Prefix + seconds;
+
+    // Each label is made once: the clock shows a new one every second.
+    private static readonly string?[] Labels = new string?[100];
 
     /// <summary>
     /// One run of the countdown: takes a second off <paramref name="counter"/> now and shows it; at zero (or below)

@@ -14,6 +14,9 @@ namespace PocketTrials.Game.Minigames;
 /// </summary>
 public sealed class slidermove : Behaviour
 {
+    // The completion steps as delegates made once: each leg of the loop starts the next.
+    private Action? _toLeft, _toRight;
+
     /// <summary>Local x of the right end of a sweep.</summary>
     public float RightX = 200f;
     /// <summary>Local x of the left end of a sweep.</summary>
@@ -32,7 +35,7 @@ public sealed class slidermove : Behaviour
     {
         if (!Allowed) return;
         Transform.DOLocalMoveX(RightX, Seconds).SetEase(Ease.Linear)
-            .OnComplete(() => GameObject.SendMessage(nameof(OnComplete)));
+            .OnComplete(_toLeft ??= () => GameObject.SendMessage(nameof(OnComplete)));
     }
 
     /// <summary>The sweep to the left, run as a message when the sweep to the right ends.</summary>
@@ -40,7 +43,7 @@ public sealed class slidermove : Behaviour
     {
         if (!Allowed) return;
         Transform.DOLocalMoveX(LeftX, Seconds).SetEase(Ease.Linear)
-            .OnComplete(() => GameObject.SendMessage(nameof(Start)));
+            .OnComplete(_toRight ??= () => GameObject.SendMessage(nameof(Start)));
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => ZoneEntered?.Invoke(other.GameObject.Name);
