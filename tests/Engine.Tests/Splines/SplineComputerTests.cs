@@ -181,15 +181,20 @@ public class SplineComputerTests
     public void EvaluatingAndProjectingAllocateNothing()
     {
         var spline = MakeSpline(new GameRuntime(), Wavy);
-        spline.Project(Vector3.Zero);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        void Pass()
         {
-            spline.Project(new Vector3(i * 0.2f - 5, 1, 0));
-            spline.Evaluate(i / 50.0);
-            spline.Travel(0.1, i * 0.1f);
+            for (int i = 0; i < 50; i++)
+            {
+                spline.Project(new Vector3(i * 0.2f - 5, 1, 0));
+                spline.Evaluate(i / 50.0);
+                spline.Travel(0.1, i * 0.1f);
+            }
         }
+        // A first pass warms every call up (the runtime may compile on this thread); steady passes allocate nothing.
+        Pass();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pass();
+        Pass();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
