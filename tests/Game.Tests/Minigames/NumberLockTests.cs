@@ -121,4 +121,12 @@ public class NumberLockTests
         Type(game, "0123");
         Assert.Equal("complete", game.Outcomes.Single().Outcome);
     }
+
+    [Fact]
+    public void TheFlickeringCodeMakesNoGarbage()
+    {
+        // From 1.7 s in until the keypad comes up at 3 s: the digits change every 0.1 s.
+        var bytes = SteadyFrames.Allocated(() => Open().Game, skip: 100, frames: 75);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -18,6 +18,8 @@ public sealed class MiniGame5 : Behaviour
     private const string Digits = "0123456789";
     /// <summary>How far the cage's front lifts when it opens, in reference pixels.</summary>
     private const float DoorLift = 250f;
+    /// <summary>How long each flickering code shows, in seconds.</summary>
+    private const float ShuffleStep = 0.1f;
 
     /// <summary>The code display.</summary>
     public Text shufflingText = null!;
@@ -62,10 +64,15 @@ public sealed class MiniGame5 : Behaviour
     {
         var end = Time.Time + shuffleDuration;
         var random = new Random(Runtime.Random.Range(0, int.MaxValue));
-        while (Time.Time < end)
+        // The flicker's codes are drawn up front, in the order they show, so the frames of the flicker make
+        // no strings; one pause serves every step.
+        var flicker = new string[(int)MathF.Ceiling(shuffleDuration / ShuffleStep) + 2];
+        for (int i = 0; i < flicker.Length; i++) flicker[i] = GenerateRandomString(Digits, random, CodeLength);
+        var step = new WaitForSeconds(ShuffleStep);
+        for (int shown = 0; Time.Time < end; shown++)
         {
-            shufflingText.Value = GenerateRandomString(Digits, random, CodeLength);
-            yield return new WaitForSeconds(0.1f);
+            shufflingText.Value = shown < flicker.Length ? flicker[shown] : GenerateRandomString(Digits, random, CodeLength);
+            yield return step;
         }
         shufflingText.Value = CodeText(list.Length > 0 ? list[FinalNumber] : 0);
     }
