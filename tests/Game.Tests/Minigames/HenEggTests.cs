@@ -283,4 +283,38 @@ public class EggCatchingTests
         game.Step(2);
         Assert.Empty(game.Outcomes);
     }
+
+    /// <summary>The eggs and broken eggs anywhere in the level (the caught ones are in the pan), active or asleep.</summary>
+    private static HashSet<GameObject> EggsAndSplats()
+    {
+        var found = new HashSet<GameObject>();
+        void Walk(Transform t)
+        {
+            foreach (var child in t.Children)
+            {
+                if (child.GameObject.CompareTag("Egg") || child.GameObject.Name == "BrokenEgg") found.Add(child.GameObject);
+                else Walk(child);
+            }
+        }
+        Walk(Level.Transform);
+        return found;
+    }
+
+    [Theory]
+    [InlineData(Stroll)]
+    [InlineData(Hurry)]
+    public void EggsAndBrokenEggsAreBuiltAtTheStartAndReusedAfter(int level)
+    {
+        var game = LevelPlay.Open(level);
+        var built = EggsAndSplats();
+        Assert.Contains(built, go => go.Name == "BrokenEgg");
+        // Miss one egg, catch on while its broken egg goes away, then catch all.
+        Play(game, 6f, awayX: 8f, until: () => Level.spawneggs < 3);
+        Assert.NotNull(game.Runtime.Find("BrokenEgg"));
+        Play(game, HenEggArt.BrokenEggSeconds + 0.1f);
+        Assert.Null(game.Runtime.Find("BrokenEgg"));
+        Play(game, 40f, until: () => game.Outcomes.Count > 0);
+        Assert.Equal("complete", game.Outcomes.Single().Outcome);
+        Assert.Subset(built, EggsAndSplats());
+    }
 }

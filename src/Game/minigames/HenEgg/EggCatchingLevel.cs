@@ -36,7 +36,7 @@ public static class EggCatchingLevel
         level.spawneggs = layout.Misses;
         level.duckSpeed = layout.WalkSeconds;
         level.Egg = HenEggArt.FallingEgg;
-        level.BrokenEgg = HenEggArt.BrokenEgg;
+        level.BrokenEgg = HenEggArt.PooledBrokenEgg;
         level.LaySound = LevelArt.Sound(root, "pop", 0.5f);
         level.CatchSound = LevelArt.Sound(root, "coin", 0.8f);
         level.MissSound = LevelArt.Sound(root, "egg_crack");

@@ -27,6 +27,28 @@ public static class HenEggArt
     /// <summary>A broken egg on the ground: a splat of white and yolk with a few shell pieces that fades away.</summary>
     public static Template BrokenEgg => new("BrokenEgg", root =>
     {
+        BuildBrokenEgg(root);
+        root.Runtime.Destroy(root, BrokenEggSeconds);
+    });
+
+    /// <summary>How long a broken egg stays on the ground, in seconds.</summary>
+    public const float BrokenEggSeconds = 2.5f;
+
+    /// <summary>
+    /// The broken egg for a level that keeps its splats in a pool: it stays until the level puts it away, and
+    /// <see cref="SplatAgain"/> makes a woken one land as a new one does.
+    /// </summary>
+    public static Template PooledBrokenEgg => new("BrokenEgg", BuildBrokenEgg);
+
+    /// <summary>A woken broken egg lands again: it grows from small (its yolk burst plays as it wakes).</summary>
+    public static void SplatAgain(GameObject splat)
+    {
+        splat.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        splat.Transform.DOScale(new Vector3(1, 1, 1), 0.18f).SetEase(Ease.OutBack);
+    }
+
+    private static void BuildBrokenEgg(GameObject root)
+    {
         var t = root.Transform;
         var white = LevelArt.Disc(t, "White", new Vector3(0, 0.05f, 0), 0.42f, new Color(1, 1, 1, 0.95f), 6);
         white.Transform.LocalScale = new Vector3(1.4f, 0.32f, 1);
@@ -38,10 +60,8 @@ public static class HenEggArt
             shell.Transform.LocalEulerAngles = new Vector3(0, 0, a);
         }
         Particles.Add(root, Particles.Burst with { Color = Yolk, PlayOnAwake = true, Count = 8 });
-        root.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
-        root.Transform.DOScale(new Vector3(1, 1, 1), 0.18f).SetEase(Ease.OutBack);
-        root.Runtime.Destroy(root, 2.5f);
-    });
+        SplatAgain(root);
+    }
 
     /// <summary>A white hen seen from the side: body, wing, tail, the hen's face on top; facing right.</summary>
     public static Transform Hen(Transform parent, string name, Vector3 at, float size, int order)

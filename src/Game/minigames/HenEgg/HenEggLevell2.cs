@@ -36,7 +36,7 @@ public sealed class HenEggLevell2 : Behaviour
 
     /// <summary>One icon per allowed miss; the used ones turn grey (scene dressing).</summary>
     public Image[] missIcons = [];
-    /// <summary>Left where a missed egg lands (optional).</summary>
+    /// <summary>Left where a missed egg lands for <see cref="HenEggArt.BrokenEggSeconds"/> (optional).</summary>
     public Template? BrokenEgg;
     public AudioSource? LaySound, CatchSound, MissSound;
     /// <summary>Played in the pan at each catch (optional).</summary>
@@ -45,8 +45,12 @@ public sealed class HenEggLevell2 : Behaviour
     public Transform? henLook;
 
     private int _allowedMisses;
-    // An egg every 1.2 s: the missed ones wait in a pool to be laid again.
-    private TemplatePool? _eggs;
+    // An egg every 1.2 s: the missed ones wait in a pool to be laid again. The pool is filled at the start
+    // with as many eggs as a game can show at once, and the broken eggs get one too, so laying and missing
+    // build nothing while the game runs.
+    private TemplatePool? _eggs, _splats;
+    // Broken eggs on the ground, with the time each is put away.
+    private readonly List<(GameObject Splat, float Until)> _onGround = [];
 
     protected override void Awake() => Instance = this;
 
@@ -59,6 +63,14 @@ public sealed class HenEggLevell2 : Behaviour
     {
         _allowedMisses = spawneggs;
         _eggs = new TemplatePool(Egg, ResetEgg);
+        // The caught ones stay in the pan, and two more can be falling or landing.
+        _eggs.Fill(Runtime, Transform, totaleggs + 2, OutOfPlay);
+        if (BrokenEgg is not null)
+        {
+            _splats = new TemplatePool(BrokenEgg, HenEggArt.SplatAgain);
+            _splats.Fill(Runtime, Transform, spawneggs);
+            _onGround.Capacity = spawneggs + 1;
+        }
         ShowCount();
         hand.LocalScale = new Vector3(1, 1, 1);
         hand.DOLocalMoveX(WalkX, duckSpeed).SetEase(Ease.Linear);
@@ -143,17 +155,41 @@ public sealed class HenEggLevell2 : Behaviour
     public void Missed(Vector3 at)
     {
         MissSound?.Play();
-        if (BrokenEgg is not null) Runtime.Instantiate(BrokenEgg, new Vector3(at.X, earth.Transform.Position.Y, 0), Transform);
+        if (_splats is not null)
+        {
+            var splat = _splats.Take(Runtime, new Vector3(at.X, earth.Transform.Position.Y, 0), Transform);
+            _onGround.Add((splat, Time.Time + HenEggArt.BrokenEggSeconds));
+        }
         var used = _allowedMisses - Math.Max(spawneggs, 0);
         for (int k = 0; k < missIcons.Length; k++)
             missIcons[k].Color = k < used ? HenEggLevel.UsedTint : Color.White;
     }
 
+    protected override void Update()
+    {
+        for (int i = _onGround.Count - 1; i >= 0; i--)
+        {
+            if (Time.Time < _onGround[i].Until) continue;
+            _splats?.Return(_onGround[i].Splat);
+            _onGround.RemoveAt(i);
+        }
+    }
+
     /// <summary>Takes a missed egg away (it waits to be laid again).</summary>
     public void Remove(GameObject egg)
     {
-        if (_eggs is not null) _eggs.Return(egg);
+        if (_eggs is not null)
+        {
+            OutOfPlay(egg);
+            _eggs.Return(egg);
+        }
         else Runtime.Destroy(egg);
+    }
+
+    /// <summary>An egg waiting in the pool is out of the physics (it is put back in when it is laid).</summary>
+    private static void OutOfPlay(GameObject egg)
+    {
+        if (egg.GetComponent<Rigidbody2D>() is { } body) body.Simulated = false;
     }
 
     /// <summary>An egg as the template makes it: falling, still, upright, full size.</summary>

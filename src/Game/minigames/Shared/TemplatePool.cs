@@ -44,6 +44,21 @@ public sealed class TemplatePool
         return runtime.Instantiate(Template, position, parent);
     }
 
+    /// <summary>
+    /// Builds objects under <paramref name="parent"/> and puts them to sleep until the pool holds
+    /// <paramref name="count"/>, so a level that knows how many it can show at once builds them while it loads.
+    /// <paramref name="asleep"/> readies each one for its sleep (out of the physics, say) first.
+    /// </summary>
+    public void Fill(GameRuntime runtime, Transform parent, int count, Action<GameObject>? asleep = null)
+    {
+        while (_asleep.Count < count)
+        {
+            var go = runtime.Instantiate(Template, parent.Position, parent);
+            asleep?.Invoke(go);
+            Return(go);
+        }
+    }
+
     /// <summary>Puts an object to sleep until the next <see cref="Take"/> (its tweens stop).</summary>
     public void Return(GameObject go)
     {
