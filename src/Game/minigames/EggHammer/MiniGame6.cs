@@ -58,7 +58,8 @@ public sealed class MiniGame6 : Behaviour
     }
 
     /// <summary>One second of the countdown (started and stopped by name).</summary>
-    public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, LooseGame);
+    public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, _timeUp ??= LooseGame);
+    private Action? _timeUp;
 
     /// <summary>The start panel's button: taps count from now.</summary>
     public void OffPanle()

@@ -8,7 +8,8 @@ namespace PocketTrials.Game.Minigames;
 /// own counter and its routine named "timerstart"; each run of the routine takes one second off at once,
 /// shows it ("00 : 9"), and either ends the level's time or waits a second and starts the next run by name,
 /// so stopping the routines by name stops the clock. Usage, in a controller:
-/// <c>public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, LooseGame);</c>
+/// <c>public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, _timeUp ??= LooseGame);</c>
+/// (the time-up call kept in a field, so each second makes no new one).
 /// </summary>
 public static class Countdown
 {
@@ -36,7 +37,10 @@ public static class Countdown
 
     private static IEnumerator Next(Behaviour owner, string routine)
     {
-        yield return new WaitForSeconds(1f);
+        // A second of game time, counted here rather than by a new wait each second.
+        var clock = owner.Runtime.Time;
+        var until = clock.Time + 1f;
+        while (clock.Time < until - 1e-6f) yield return null;
         owner.StartCoroutine(routine);
     }
 

@@ -50,7 +50,8 @@ public sealed class MiniGame1 : Behaviour
     }
 
     /// <summary>One second of the countdown (started and stopped by name).</summary>
-    public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, LooseGame);
+    public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, _timeUp ??= LooseGame);
+    private Action? _timeUp;
 
     /// <summary>The time is up: the level is lost.</summary>
     public void LooseGame()
