@@ -37,6 +37,7 @@ public sealed class PiggyBank : Behaviour
     private readonly Dictionary<GameObject, TemplatePool> _poolOf = [];
     // Coins still fading in, with their pictures.
     private readonly List<(GameObject Coin, List<Image> Looks)> _fading = [];
+    private readonly Dictionary<GameObject, List<Image>> _looksOf = [];
 
     /// <summary>The level has reported its outcome: a coin arriving later changes nothing.</summary>
     public bool Ended { get; private set; }
@@ -67,7 +68,8 @@ public sealed class PiggyBank : Behaviour
             if (coin.RectTransform is { } rect) rect.Pivot = new Vector2(0.5f, 0f);
             coin.Transform.LocalPosition = new Vector3(Runtime.Random.Range(-SpawnHalfWidth, SpawnHalfWidth), SpawnY, 0);
             if (coin.GetComponent<Rigidbody2D>() is { } body) body.Simulated = true;
-            var looks = coin.GetComponentsInChildren<Image>();
+            // A coin's pictures are the same each time it drops: found once.
+            if (!_looksOf.TryGetValue(coin, out var looks)) _looksOf.Add(coin, looks = coin.GetComponentsInChildren<Image>());
             SetAlpha(looks, 0f);
             _fading.Add((coin, looks));
             yield return wait;
