@@ -187,14 +187,7 @@ public static class ArrowShootingLevel
     private static void DrawBow(Transform bow)
     {
         var centre = new Vector3(1.9f, 0, 0);
-        var limb = LevelArt.Child(bow, "Limb", centre).AddComponent<ShapeRenderer>();
-        limb.Shape = ShapeKind.Ring;
-        limb.Radius = 1.3f;
-        limb.InnerRadius = 1.16f;
-        limb.StartAngle = 122f;
-        limb.EndAngle = 238f;
-        limb.Color = Palette.WoodDark;
-        limb.SortingOrder = 29;
+        LevelArt.Ring(bow, "Limb", centre, 1.3f, 1.16f, Palette.WoodDark, 29, startAngle: 122f, endAngle: 238f);
         var tipY = 1.3f * MathF.Sin(58f * MathF.PI / 180f);
         var tipX = centre.X - 1.23f * MathF.Cos(58f * MathF.PI / 180f);
         foreach (var s in new[] { 1f, -1f })

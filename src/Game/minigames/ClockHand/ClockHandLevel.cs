@@ -58,18 +58,9 @@ public static class ClockHandLevel
         // Bells and legs behind the body.
         foreach (var side in new[] { -1f, 1f })
         {
-            var bell = LevelArt.Child(c, "Bell", new Vector3(side * 1.55f, 2.15f, 0));
+            var bell = LevelArt.Ring(c, "Bell", new Vector3(side * 1.55f, 2.15f, 0), 0.7f, 0f, Color.FromHex("#FFC83D"), 1,
+                endAngle: 180f, outline: Color.FromHex("#D9971A")).GameObject;
             bell.Transform.LocalEulerAngles = new Vector3(0, 0, -side * 35f);
-            var dome = bell.AddComponent<ShapeRenderer>();
-            dome.Shape = ShapeKind.Ring;
-            dome.Radius = 0.7f;
-            dome.InnerRadius = 0f;
-            dome.StartAngle = 0f;
-            dome.EndAngle = 180f;
-            dome.Color = Color.FromHex("#FFC83D");
-            dome.OutlineColor = Color.FromHex("#D9971A");
-            dome.OutlineWidth = 0.05f;
-            dome.SortingOrder = 1;
             var leg = LevelArt.Box(c, "Leg", new Vector3(side * 1.45f, -2.45f, 0), new Vector2(0.3f, 0.55f), BezelDark, 0.12f, 1);
             leg.Transform.LocalEulerAngles = new Vector3(0, 0, side * 28f);
         }

@@ -60,15 +60,8 @@ public static class CockroachSwatterLevel
         anim.Enabled = false;
         swatter.AddComponent<Fly>();
 
-        var trail = LevelArt.Child(t, "Trail", new Vector3(SwatterPivot, 0));
-        var arc = trail.AddComponent<ShapeRenderer>();
-        arc.Shape = ShapeKind.Ring;
-        arc.Radius = SwatterLength + 0.3f;
-        arc.InnerRadius = SwatterLength - 0.3f;
-        arc.StartAngle = 135f;
-        arc.EndAngle = 180f;
-        arc.Color = Color.White.WithAlpha(0.45f);
-        arc.SortingOrder = 19;
+        var trail = LevelArt.Ring(t, "Trail", new Vector3(SwatterPivot, 0), SwatterLength + 0.3f, SwatterLength - 0.3f,
+            Color.White.WithAlpha(0.45f), 19, startAngle: 135f, endAngle: 180f).GameObject;
         trail.SetActive(false);
 
         // The cockroach on its rig, with two leg poses.

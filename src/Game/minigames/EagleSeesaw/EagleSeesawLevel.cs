@@ -121,17 +121,8 @@ public static class EagleSeesawLevel
 
     private static void BuildNest(Transform t, EagleManager game)
     {
-        var nest = LevelArt.Child(t, "NestArt", new Vector3(NestX, GroundY + 0.35f, 0));
-        var bowl = nest.AddComponent<ShapeRenderer>();
-        bowl.Shape = ShapeKind.Ring;
-        bowl.Radius = 0.75f;
-        bowl.InnerRadius = 0.42f;
-        bowl.StartAngle = 180f;
-        bowl.EndAngle = 360f;
-        bowl.Color = Color.FromHex("#B07A45");
-        bowl.OutlineColor = Color.FromHex("#8A5A39");
-        bowl.OutlineWidth = 0.04f;
-        bowl.SortingOrder = 12;
+        var nest = LevelArt.Ring(t, "NestArt", new Vector3(NestX, GroundY + 0.35f, 0), 0.75f, 0.42f, Color.FromHex("#B07A45"), 12,
+            startAngle: 180f, outline: Color.FromHex("#8A5A39"), outlineWidth: 0.04f).GameObject;
         for (int i = 0; i < 5; i++)
         {
             var twig = LevelArt.Box(nest.Transform, "Twig", new Vector3(-0.55f + i * 0.28f, -0.2f - MathF.Abs(i - 2) * 0.05f, 0), new Vector2(0.36f, 0.06f), Color.FromHex("#6B4A33"), 0.03f, 13);

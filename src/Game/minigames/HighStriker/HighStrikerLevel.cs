@@ -119,19 +119,8 @@ public static class HighStrikerLevel
         LevelArt.Box(t, "DialFoot", DialPivot + new Vector3(0, -1.55f, 0), new Vector2(1.8f, 0.3f), Palette.WoodDark, 0.1f, 0, shadow: true);
     }
 
-    private static ShapeRenderer Arc(Transform parent, string name, float inner, float outer, float start, float end, Color color, int order)
-    {
-        var go = LevelArt.Child(parent, name, Vector3.Zero);
-        var s = go.AddComponent<ShapeRenderer>();
-        s.Shape = ShapeKind.Ring;
-        s.Radius = outer;
-        s.InnerRadius = inner;
-        s.StartAngle = start;
-        s.EndAngle = end;
-        s.Color = color;
-        s.SortingOrder = order;
-        return s;
-    }
+    private static ShapeRenderer Arc(Transform parent, string name, float inner, float outer, float start, float end, Color color, int order) =>
+        LevelArt.Ring(parent, name, Vector3.Zero, outer, inner, color, order, start, end);
 
     /// <summary>The mallet: turns about the end of its handle; its swing clip plays from the start at each hit.</summary>
     private static void BuildHammer(Transform t, HighStrickerController game)

@@ -59,10 +59,7 @@ public static class MeatCutLevel
         // The hook and the slab: pieces hang one below the other, so a cut piece takes the rest with it.
         LevelArt.Box(t, "Rail", new Vector3(SlabX, SlabTop + 0.75f, 0), new Vector2(3.4f, 0.16f), Palette.StoneDark, 0.08f, 2, shadow: true);
         LevelArt.Box(t, "HookBar", new Vector3(SlabX, SlabTop + 0.45f, 0), new Vector2(0.1f, 0.6f), Palette.StoneDark, 0.04f, 2);
-        var hookRing = LevelArt.Disc(t, "HookRing", new Vector3(SlabX, SlabTop + 0.1f, 0), 0.2f, Color.Clear, 3);
-        hookRing.Shape = ShapeKind.Ring;
-        hookRing.InnerRadius = 0.13f;
-        hookRing.Color = Palette.StoneDark;
+        LevelArt.Ring(t, "HookRing", new Vector3(SlabX, SlabTop + 0.1f, 0), 0.2f, 0.13f, Palette.StoneDark, 3);
         BuildSlab(t, layout);
 
         // The weight bar: KG marks, the green spot at the asked weight, the rest of the bar is a miss.

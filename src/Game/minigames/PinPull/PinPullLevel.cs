@@ -131,15 +131,7 @@ public static class PinPullLevel
         rod.OutlineWidth = 0.03f;
         var side = handleLeft ? -1f : 1f;
         var handleAt = new Vector3(side * (length / 2f + 0.28f), 0, 0);
-        var ring = LevelArt.Child(pin.Transform, "Handle", handleAt);
-        var band = ring.AddComponent<ShapeRenderer>();
-        band.Shape = ShapeKind.Ring;
-        band.Radius = 0.32f;
-        band.InnerRadius = 0.18f;
-        band.Color = PinMetal;
-        band.OutlineColor = PinDark;
-        band.OutlineWidth = 0.03f;
-        band.SortingOrder = 8;
+        var ring = LevelArt.Ring(pin.Transform, "Handle", handleAt, 0.32f, 0.18f, PinMetal, 8, outline: PinDark, outlineWidth: 0.03f).GameObject;
         var move = pin.AddComponent<PinMove>();
         pin.AddComponent<PulledPinLook>();
         move.xValue = at.X + slide;

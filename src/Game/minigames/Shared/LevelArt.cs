@@ -49,6 +49,23 @@ public static class LevelArt
         return s;
     }
 
+    /// <summary>
+    /// A band between two radii (a ring, or an arc from <paramref name="startAngle"/> to <paramref name="endAngle"/>
+    /// degrees; an inner radius of 0 fills it), with an optional outline of <paramref name="outlineWidth"/>.
+    /// Usage: <c>LevelArt.Ring(t, "Ring", at, 0.5f, 0.44f, ringGold, 8, outline: ringGoldDark, outlineWidth: 0.015f);</c>
+    /// </summary>
+    public static ShapeRenderer Ring(Transform parent, string name, Vector3 localPosition, float radius, float innerRadius, Color color,
+        int order = 0, float startAngle = 0f, float endAngle = 360f, Color? outline = null, float outlineWidth = 0.05f)
+    {
+        var s = Shape(parent, name, localPosition, ShapeKind.Ring, color, order, shadow: false, outline);
+        s.Radius = radius;
+        s.InnerRadius = innerRadius;
+        s.StartAngle = startAngle;
+        s.EndAngle = endAngle;
+        if (outline is not null) s.OutlineWidth = outlineWidth;
+        return s;
+    }
+
     private static ShapeRenderer Shape(Transform parent, string name, Vector3 localPosition, ShapeKind kind, Color color, int order,
         bool shadow, Color? outline) => ShapeOn(Child(parent, name, localPosition), kind, color, order, shadow, outline);
 

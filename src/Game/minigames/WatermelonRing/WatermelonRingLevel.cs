@@ -49,15 +49,7 @@ public static class WatermelonRingLevel
         var target = LevelArt.Child(t, "RingTarget", melonCentre);
 
         // The ring: a golden band of one unit across at scale 1, drawn over the melon.
-        var ring = LevelArt.Child(t, "Ring", layout.RingStart);
-        var band = ring.AddComponent<ShapeRenderer>();
-        band.Shape = ShapeKind.Ring;
-        band.Radius = 0.5f;
-        band.InnerRadius = 0.44f;
-        band.Color = RingGold;
-        band.OutlineColor = RingGoldDark;
-        band.OutlineWidth = 0.015f;
-        band.SortingOrder = 8;
+        var ring = LevelArt.Ring(t, "Ring", layout.RingStart, 0.5f, 0.44f, RingGold, 8, outline: RingGoldDark, outlineWidth: 0.015f).GameObject;
         var controller = ring.AddComponent<WatermelonRing_Controller>();
         controller.gadsmee = AdPlacement.Add(t, new Vector3(-6f, -0.6f, 0));
         controller.watermelonPosition = target.Transform;
@@ -76,13 +68,7 @@ public static class WatermelonRingLevel
 
         // The tutorial: a hand pressing beside a small demonstration ring.
         var tutorial = LevelArt.Child(t, "Tutorial", new Vector3(4.2f, -0.6f, 0));
-        var demo = LevelArt.Child(tutorial.Transform, "DemoRing", new Vector3(0, 1.6f, 0));
-        var demoBand = demo.AddComponent<ShapeRenderer>();
-        demoBand.Shape = ShapeKind.Ring;
-        demoBand.Radius = 0.5f;
-        demoBand.InnerRadius = 0.42f;
-        demoBand.Color = RingGold.WithAlpha(0.8f);
-        demoBand.SortingOrder = 14;
+        var demo = LevelArt.Ring(tutorial.Transform, "DemoRing", new Vector3(0, 1.6f, 0), 0.5f, 0.42f, RingGold.WithAlpha(0.8f), 14).GameObject;
         demo.Transform.LocalScale = Vector3.Zero;
         var hand = TutorialHand.Picture(tutorial.Transform, Vector3.Zero, 1.3f, 15);
         var tut = tutorial.AddComponent<WatermelonRingtutorial>();
