@@ -35,11 +35,15 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void TheWindowBenchmarkSplitsEachFrameIntoEngineDrawCallsAndSwap()
+    public void TheWindowBenchmarkSplitsEachFrameIntoEngineDrawCallsAndSwapBetweenTwoEmptyFrames()
     {
         var r = DesktopProcess.Run(["--bench-window", "--frames", "5", "--scene", "level-101"], display: true, timeoutSeconds: 120);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
-        var line = Assert.Single(r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // The scene between two empty frames, the window's floor measured before and after it.
+        Assert.Equal(3, lines.Length);
+        Assert.All(new[] { lines[0], lines[2] }, l => Assert.Matches(@"^bench-window empty-frame frames=5 median_ms=\d+\.\d{3} p99_ms=\d+\.\d{3} engine_median_ms=0\.000 ", l));
+        var line = lines[1];
         var figures = new[] { "median_ms", "p99_ms", "engine_median_ms", "engine_p99_ms", "draw_median_ms", "draw_p99_ms", "swap_median_ms", "swap_p99_ms" };
         Assert.Matches(@"^bench-window level-101-\S+ frames=5 " + string.Join(" ", figures.Select(f => f + @"=\d+\.\d{3}")) + "$", line);
         var value = figures.ToDictionary(f => f, f => double.Parse(System.Text.RegularExpressions.Regex.Match(line, $" {f}=([0-9.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));

@@ -46,17 +46,45 @@ internal static class WindowBenchmark
         {
             using var painter = new DrawListPainter(assets, m => error.WriteLine($"warning: {m}"));
             Raylib.SetTargetFPS(0);
+            // The floor, first and last: a frame that only clears the window, so a swap that
+            // swings with the machine's load shows as the platform's and not a scene's.
+            output.WriteLine(MeasureEmpty(frames).Line);
             foreach (var scene in Benchmark.Scenes(o))
             {
                 output.WriteLine(Measure(scene, frames, painter).Line);
                 output.Flush();
             }
+            output.WriteLine(MeasureEmpty(frames).Line);
         }
         finally
         {
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Frames that clear the window to the sky colour and swap, nothing else: what any window pays here.</summary>
+    private static Result MeasureEmpty(int frames)
+    {
+        var total = new double[frames];
+        var swap = new double[frames];
+        long tick = Stopwatch.Frequency / 1000;
+        var sky = new Raylib_cs.Color(140, 204, 242, 255);
+        for (int i = -Benchmark.WarmUpFrames; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(sky);
+            long t1 = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            long t2 = Stopwatch.GetTimestamp();
+            if (i < 0) continue;
+            swap[i] = (t2 - t1) / (double)tick;
+            total[i] = (t2 - t0) / (double)tick;
+        }
+        Array.Sort(total);
+        Array.Sort(swap);
+        return new Result("empty-frame", frames, total, new double[frames], new double[frames], swap);
     }
 
     private static Result Measure(Benchmark.Scene scene, int frames, DrawListPainter painter)
