@@ -450,7 +450,9 @@ public sealed class GameRuntime
         SetLive(c, c.IsActiveAndEnabled);
     }
 
-    private readonly HashSet<Component> _live = new(ReferenceEqualityComparer.Instance);
+    // Sized for the busiest scenes up front: growing it means a new table in the frame a panel or keypad first shows.
+    private const int LiveRoom = 1024;
+    private readonly HashSet<Component> _live = new(LiveRoom, ReferenceEqualityComparer.Instance);
 
     private void SetLive(Component c, bool live)
     {
