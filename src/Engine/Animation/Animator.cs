@@ -97,6 +97,7 @@ public sealed class Animator : Behaviour
         ArgumentNullException.ThrowIfNull(clip);
         _states[name] = clip;
         if (CurrentState == name) _clip = clip;
+        PrepareBindings(clip);
     }
 
     public bool HasState(string name) => name is not null && _states.ContainsKey(name);
@@ -244,11 +245,14 @@ public sealed class Animator : Behaviour
         Fill = fill?.FillAmount ?? 0f,
     };
 
-    /// <summary>Finds (again, where one was lost) the objects the clip animates by path and takes the rest pose of new ones.</summary>
-    private void BindChildren(AnimationClip clip)
+    /// <summary>
+    /// The clip's bindings, made (still unbound) when its state is added, so the first play only finds the
+    /// objects and takes their rest poses: a shuffle starting mid-level makes nothing.
+    /// </summary>
+    private ChildBinding[] PrepareBindings(AnimationClip clip)
     {
         var tracks = clip.Children;
-        if (tracks.Count == 0) { _children = []; return; }
+        if (tracks.Count == 0) return [];
         if (!_childBindings.TryGetValue(clip, out var bindings) || bindings.Length != tracks.Count)
         {
             var old = bindings;
@@ -256,7 +260,17 @@ public sealed class Animator : Behaviour
             for (int i = 0; i < tracks.Count; i++)
                 bindings[i] = old is not null && i < old.Length && old[i].Tracks == tracks[i] ? old[i] : new ChildBinding { Tracks = tracks[i] };
             _childBindings[clip] = bindings;
+            _childRest.EnsureCapacity(_childRest.Count + tracks.Count);
         }
+        return bindings;
+    }
+
+    /// <summary>Finds (again, where one was lost) the objects the clip animates by path and takes the rest pose of new ones.</summary>
+    private void BindChildren(AnimationClip clip)
+    {
+        var tracks = clip.Children;
+        if (tracks.Count == 0) { _children = []; return; }
+        var bindings = PrepareBindings(clip);
         foreach (var b in bindings)
         {
             if (b.Live) continue;
