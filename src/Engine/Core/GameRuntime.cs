@@ -19,7 +19,7 @@ public sealed class GameRuntime
 {
     private readonly Scene _noScene = new(-1, "(none)") { IsLoaded = true };
     private readonly List<GameObject> _keptRoots = new();
-    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _behaviours = new(LiveRoom);
     private readonly List<Behaviour> _toStart = new();
     private readonly List<Component> _buildPending = new();
     private readonly List<GameObject> _destroyQueue = new();
