@@ -22,6 +22,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly List<(string Parameter, bool Value, string State)> _transitions = new();
+    private readonly List<string> _boolNames = new();
     // Problems already reported, so a per-frame mistake is logged once.
     private readonly HashSet<string> _reportedStates = new(StringComparer.Ordinal);
     private readonly HashSet<(AnimationClip, string)> _reportedEvents = new();
@@ -132,7 +133,10 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         RestoreRest();
-        foreach (var key in _bools.Keys.ToArray()) _bools[key] = false;
+        // The names are copied to a list kept for it, since the values change as they are walked.
+        _boolNames.Clear();
+        foreach (var pair in _bools) _boolNames.Add(pair.Key);
+        foreach (var key in _boolNames) _bools[key] = false;
         var state = DefaultState is not null && _states.ContainsKey(DefaultState) ? DefaultState : CurrentState;
         if (state is not null && _states.TryGetValue(state, out var clip))
         {
@@ -297,7 +301,8 @@ public sealed class Animator : Behaviour
     {
         if (!_restCaptured) return;
         bool position = false, scale = false, rotation = false, color = false, sprite = false, fill = false;
-        foreach (var clip in _states.Values)
+        // Walked as pairs: the dictionaries' key and value views are objects made on first use.
+        foreach (var (_, clip) in _states)
         {
             var self = clip.Self;
             position |= !self.LocalPosition.IsEmpty;
@@ -315,7 +320,7 @@ public sealed class Animator : Behaviour
         if (fill && FillTarget() is { } f) f.FillAmount = _rest.Fill;
         if (sprite && SpriteTarget() is { } s) SetSprite(s, _restSprite);
 
-        foreach (var bindings in _childBindings.Values)
+        foreach (var (_, bindings) in _childBindings)
             foreach (var b in bindings)
                 if (b.Live) Restore(b.Tracks, b.Target!, b.ColorTarget, b.FillTarget, b.Rest);
     }
