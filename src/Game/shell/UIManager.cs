@@ -78,21 +78,23 @@ public sealed class UIManager : Behaviour
 
     protected override void Update()
     {
+        if (Input.GetMouseButtonDown(0) && particles is not null && Runtime.MainCamera is { } camera)
+        {
+            var world = camera.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0));
+            var burst = WakeBurst(particles, new Vector3(world.X, world.Y, 10f));
+            _liveBursts.Add((burst, Time.Time + BurstLife(burst)));
+        }
+        // After the tap: one put to sleep now is not woken in the same frame, where it would shine a frame
+        // sooner than a new one.
         SleepFadedBursts();
-        if (!Input.GetMouseButtonDown(0) || particles is null) return;
-        var camera = Runtime.MainCamera;
-        if (camera is null) return;
-        var world = camera.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0));
-        var at = new Vector3(world.X, world.Y, 10f);
-        var burst = WakeBurst(particles, at);
-        var life = 1f;
-        if (burst.GetComponent<ParticleSystem>() is { } ps) life = ps.Main.Duration + ps.Main.StartLifetime.Max;
-        _liveBursts.Add((burst, Time.Time + life));
     }
+
+    private static float BurstLife(GameObject burst) =>
+        burst.GetComponent<ParticleSystem>() is { } ps ? ps.Main.Duration + ps.Main.StartLifetime.Max : 1f;
 
     // The tap bursts: each one leaves the scene when its light has faded and sleeps under the overlay until a
     // later tap wakes it. Enough for quick tapping are made with the screen, so tapping builds nothing.
-    private const int BurstsReady = 4;
+    private const int BurstsReady = 6;
     private readonly List<(GameObject Burst, float Until)> _liveBursts = new(2 * BurstsReady);
     private readonly Stack<GameObject> _sleepingBursts = new(2 * BurstsReady);
     private Transform? _burstShelf;
@@ -120,6 +122,8 @@ public sealed class UIManager : Behaviour
             burst.Transform.SetParent(null, worldPositionStays: false);
             burst.Transform.Position = at;
             burst.SetActive(true);
+            // Over the bursts still shining, as a new one is.
+            burst.GetComponent<ParticleSystem>()?.Renderer?.DrawAsNewest();
             return burst;
         }
         return Runtime.Instantiate(template, at);
