@@ -22,6 +22,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly List<(string Parameter, bool Value, string State)> _transitions = new();
+    private readonly List<string> _boolNames = new();
     // Problems already reported, so a per-frame mistake is logged once.
     private readonly HashSet<string> _reportedStates = new(StringComparer.Ordinal);
     private readonly HashSet<(AnimationClip, string)> _reportedEvents = new();
@@ -97,6 +98,7 @@ public sealed class Animator : Behaviour
         ArgumentNullException.ThrowIfNull(clip);
         _states[name] = clip;
         if (CurrentState == name) _clip = clip;
+        PrepareBindings(clip);
     }
 
     public bool HasState(string name) => name is not null && _states.ContainsKey(name);
@@ -131,7 +133,10 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         RestoreRest();
-        foreach (var key in _bools.Keys.ToArray()) _bools[key] = false;
+        // The names are copied to a list kept for it, since the values change as they are walked.
+        _boolNames.Clear();
+        foreach (var pair in _bools) _boolNames.Add(pair.Key);
+        foreach (var key in _boolNames) _bools[key] = false;
         var state = DefaultState is not null && _states.ContainsKey(DefaultState) ? DefaultState : CurrentState;
         if (state is not null && _states.TryGetValue(state, out var clip))
         {
@@ -244,11 +249,14 @@ public sealed class Animator : Behaviour
         Fill = fill?.FillAmount ?? 0f,
     };
 
-    /// <summary>Finds (again, where one was lost) the objects the clip animates by path and takes the rest pose of new ones.</summary>
-    private void BindChildren(AnimationClip clip)
+    /// <summary>
+    /// The clip's bindings, made (still unbound) when its state is added, so the first play only finds the
+    /// objects and takes their rest poses: a shuffle starting mid-level makes nothing.
+    /// </summary>
+    private ChildBinding[] PrepareBindings(AnimationClip clip)
     {
         var tracks = clip.Children;
-        if (tracks.Count == 0) { _children = []; return; }
+        if (tracks.Count == 0) return [];
         if (!_childBindings.TryGetValue(clip, out var bindings) || bindings.Length != tracks.Count)
         {
             var old = bindings;
@@ -256,7 +264,17 @@ public sealed class Animator : Behaviour
             for (int i = 0; i < tracks.Count; i++)
                 bindings[i] = old is not null && i < old.Length && old[i].Tracks == tracks[i] ? old[i] : new ChildBinding { Tracks = tracks[i] };
             _childBindings[clip] = bindings;
+            _childRest.EnsureCapacity(_childRest.Count + tracks.Count);
         }
+        return bindings;
+    }
+
+    /// <summary>Finds (again, where one was lost) the objects the clip animates by path and takes the rest pose of new ones.</summary>
+    private void BindChildren(AnimationClip clip)
+    {
+        var tracks = clip.Children;
+        if (tracks.Count == 0) { _children = []; return; }
+        var bindings = PrepareBindings(clip);
         foreach (var b in bindings)
         {
             if (b.Live) continue;
@@ -283,7 +301,8 @@ public sealed class Animator : Behaviour
     {
         if (!_restCaptured) return;
         bool position = false, scale = false, rotation = false, color = false, sprite = false, fill = false;
-        foreach (var clip in _states.Values)
+        // Walked as pairs: the dictionaries' key and value views are objects made on first use.
+        foreach (var (_, clip) in _states)
         {
             var self = clip.Self;
             position |= !self.LocalPosition.IsEmpty;
@@ -301,7 +320,7 @@ public sealed class Animator : Behaviour
         if (fill && FillTarget() is { } f) f.FillAmount = _rest.Fill;
         if (sprite && SpriteTarget() is { } s) SetSprite(s, _restSprite);
 
-        foreach (var bindings in _childBindings.Values)
+        foreach (var (_, bindings) in _childBindings)
             foreach (var b in bindings)
                 if (b.Live) Restore(b.Tracks, b.Target!, b.ColorTarget, b.FillTarget, b.Rest);
     }

@@ -20,6 +20,9 @@ public abstract partial class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool InUpdateList;
+    // Whether the runtime's list holds an entry for it: one dropped from the steps keeps its entry until the
+    // list is compacted, and taking it back before then reuses that entry.
+    internal bool HasUpdateEntry;
 
     /// <summary>Game clock of the runtime.</summary>
     protected Clock Time => Runtime.Time;

@@ -19,7 +19,7 @@ public sealed class GameRuntime
 {
     private readonly Scene _noScene = new(-1, "(none)") { IsLoaded = true };
     private readonly List<GameObject> _keptRoots = new();
-    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _behaviours = new(LiveRoom);
     private readonly List<Behaviour> _toStart = new();
     private readonly List<Component> _buildPending = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -286,7 +286,7 @@ public sealed class GameRuntime
                 if (!b.IsActiveAndEnabled) continue; // starts when it is live again
                 b.Started = true;
                 SafeCall(b, "Start", static x => x.Start());
-                if (!b.InUpdateList) { b.InUpdateList = true; _behaviours.Add(b); }
+                if (!b.InUpdateList) JoinUpdates(b);
             }
         }
         finally { _behaviourCopies.Return(batch); }
@@ -308,7 +308,24 @@ public sealed class GameRuntime
     {
         if (!_behavioursDirty) return;
         _behavioursDirty = false;
-        _behaviours.RemoveAll(static b => !b.InUpdateList);
+        _behaviours.RemoveAll(static b =>
+        {
+            if (b.InUpdateList) return false;
+            b.HasUpdateEntry = false;
+            return true;
+        });
+    }
+
+    /// <summary>
+    /// Puts a behaviour (back) into the per-frame steps. One disabled and enabled again within a frame still
+    /// has its entry, which it takes up again: a second entry would step it twice a frame.
+    /// </summary>
+    private void JoinUpdates(Behaviour b)
+    {
+        b.InUpdateList = true;
+        if (b.HasUpdateEntry) return;
+        b.HasUpdateEntry = true;
+        _behaviours.Add(b);
     }
 
     /// <summary>Calls a behaviour step; an exception is logged with the object's name and swallowed.</summary>
@@ -450,7 +467,9 @@ public sealed class GameRuntime
         SetLive(c, c.IsActiveAndEnabled);
     }
 
-    private readonly HashSet<Component> _live = new(ReferenceEqualityComparer.Instance);
+    // Sized for the busiest scenes up front: growing it means a new table in the frame a panel or keypad first shows.
+    private const int LiveRoom = 1024;
+    private readonly HashSet<Component> _live = new(LiveRoom, ReferenceEqualityComparer.Instance);
 
     private void SetLive(Component c, bool live)
     {
@@ -463,7 +482,7 @@ public sealed class GameRuntime
         {
             SafeCall(b, "OnEnable", static x => x.OnEnable());
             if (!b.Started) _toStart.Add(b);
-            else if (!b.InUpdateList) { b.InUpdateList = true; _behaviours.Add(b); }
+            else if (!b.InUpdateList) JoinUpdates(b);
         }
         else
         {

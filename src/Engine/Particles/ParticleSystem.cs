@@ -102,6 +102,8 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void Awake()
     {
+        // The first block of particles is made with the system, not in the frame of its first burst.
+        if (_particles.Length == 0) Grow();
         _renderer = GameObject.AddComponent<ParticleRenderer>();
         _renderer.System = this;
         _renderer.SortingOrder = _sortingOrder;

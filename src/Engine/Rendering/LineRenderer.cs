@@ -23,6 +23,9 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> positions, so a line that grows point by point later allocates nothing.</summary>
+    public void EnsureCapacity(int count) => _positions.EnsureCapacity(count);
+
     public Vector3 GetPosition(int index) => _positions[index];
     public void SetPosition(int index, Vector3 position) => _positions[index] = position;
     public void AddPosition(Vector3 position) => _positions.Add(position);

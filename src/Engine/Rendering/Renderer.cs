@@ -20,6 +20,12 @@ public abstract class Renderer : Component
 
     internal override void OnLive(bool live) => Runtime.RenderersRegistry.Set(this, live);
 
+    /// <summary>
+    /// From now on draws after the renderers it ties with (same order and depth), as one made just now would:
+    /// for an object taken again from a pool, which should show over the older ones like a new one.
+    /// </summary>
+    public void DrawAsNewest() => Runtime.RenderersRegistry.Renew(this);
+
     /// <summary>Appends this renderer's commands. <paramref name="view"/> maps world units to target pixels.</summary>
     protected internal abstract void Emit(DrawList list, in Matrix3x2 view);
 

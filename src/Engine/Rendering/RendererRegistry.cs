@@ -44,6 +44,9 @@ internal sealed class RendererRegistry
         }
     }
 
+    /// <summary>Gives a renderer the next creation number, so it sorts after every renderer made before now.</summary>
+    public void Renew(Renderer r) => r.Sequence = ++_sequence;
+
     /// <summary>Renderers in draw order. The span is valid until the next call.</summary>
     public ReadOnlySpan<Renderer> Sorted()
     {

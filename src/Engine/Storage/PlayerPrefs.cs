@@ -24,7 +24,9 @@ public sealed class PlayerPrefs : IDisposable
     private readonly object _lock = new();
     // Saves are serialised on their own lock so a slow disk never blocks readers on the game thread.
     private readonly object _saveLock = new();
-    private readonly Dictionary<string, PrefValue> _entries = new(StringComparer.Ordinal);
+    // Room for every key the game keeps, so the first write of a new key in the middle of a level grows nothing.
+    private const int KeyRoom = 64;
+    private readonly Dictionary<string, PrefValue> _entries = new(KeyRoom, StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Log? _log;
     private Timer? _autoSaveTimer;
@@ -63,6 +65,8 @@ public sealed class PlayerPrefs : IDisposable
         ArgumentNullException.ThrowIfNull(filePath);
         var prefs = new PlayerPrefs(Path.GetFullPath(filePath), log, readBytes);
         prefs.Load();
+        // The save timer is made now, not by the first change: that change may come mid-level.
+        prefs._autoSaveTimer = new Timer(static s => ((PlayerPrefs)s!).AutoSave(), prefs, Timeout.Infinite, Timeout.Infinite);
         return prefs;
     }
 
@@ -205,9 +209,8 @@ public sealed class PlayerPrefs : IDisposable
         if (delay is null) return;
         lock (_lock)
         {
-            if (_disposed || _autoSaveQueued) return;
+            if (_disposed || _autoSaveQueued || _autoSaveTimer is null) return;
             _autoSaveQueued = true;
-            _autoSaveTimer ??= new Timer(static s => ((PlayerPrefs)s!).AutoSave(), this, Timeout.Infinite, Timeout.Infinite);
             _autoSaveTimer.Change(delay.Value, Timeout.InfiniteTimeSpan);
         }
     }

@@ -14,9 +14,10 @@ namespace PocketTrials.Engine;
 public sealed class TweenEngine
 {
     private readonly GameRuntime _runtime;
-    // Room for the tweens of a busy scene from the start (the pool is filled when the engine is made),
+    // Room for the tweens of a busy scene from the start (the pool is filled when the engine is made; the
+    // balloon levels keep some 40 going at once),
     // so a scene's first tweens neither grow the lists nor make new states while it plays.
-    private const int Room = 32;
+    private const int Room = 64;
     private readonly List<TweenCore> _cores = new(2 * Room);
     private readonly Stack<TweenCore> _pool = new(2 * Room);
     // Dead cores still in the list; they are recycled at the end of the next tick.

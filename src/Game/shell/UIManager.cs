@@ -69,6 +69,7 @@ public sealed class UIManager : Behaviour
     protected override void Start()
     {
         Runtime.Prefs.SetInt("Firsttime", 1);
+        PrepareBursts();
         Invoke(nameof(makeittrrue), 5f);
         if (skipLevelOnVideo is not null)
             skipLevelOnVideo.Transform.DOScale(new Vector3(1.1f, 1.1f, skipLevelOnVideo.Transform.LocalScale.Z), 1f)
@@ -77,14 +78,66 @@ public sealed class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0) || particles is null) return;
-        var camera = Runtime.MainCamera;
-        if (camera is null) return;
-        var world = camera.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0));
-        var burst = Runtime.Instantiate(particles, new Vector3(world.X, world.Y, 10f));
-        var life = 1f;
-        if (burst.GetComponent<ParticleSystem>() is { } ps) life = ps.Main.Duration + ps.Main.StartLifetime.Max;
-        Runtime.Destroy(burst, life);
+        if (Input.GetMouseButtonDown(0) && particles is not null && Runtime.MainCamera is { } camera)
+        {
+            var world = camera.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0));
+            var burst = WakeBurst(particles, new Vector3(world.X, world.Y, 10f));
+            _liveBursts.Add((burst, Time.Time + BurstLife(burst)));
+        }
+        // After the tap: one put to sleep now is not woken in the same frame, where it would shine a frame
+        // sooner than a new one.
+        SleepFadedBursts();
+    }
+
+    private static float BurstLife(GameObject burst) =>
+        burst.GetComponent<ParticleSystem>() is { } ps ? ps.Main.Duration + ps.Main.StartLifetime.Max : 1f;
+
+    // The tap bursts: each one leaves the scene when its light has faded and sleeps under the overlay until a
+    // later tap wakes it. Enough for quick tapping are made with the screen, so tapping builds nothing.
+    private const int BurstsReady = 6;
+    private readonly List<(GameObject Burst, float Until)> _liveBursts = new(2 * BurstsReady);
+    private readonly Stack<GameObject> _sleepingBursts = new(2 * BurstsReady);
+    private Transform? _burstShelf;
+
+    private void PrepareBursts()
+    {
+        if (particles is null) return;
+        for (int i = 0; i < BurstsReady; i++) SleepBurst(Runtime.Instantiate(particles, Vector3.Zero));
+    }
+
+    private void SleepBurst(GameObject burst)
+    {
+        burst.SetActive(false);
+        _burstShelf ??= Runtime.CreateObject("TapBurstShelf", Transform).Transform;
+        burst.Transform.SetParent(_burstShelf, worldPositionStays: false);
+        _sleepingBursts.Push(burst);
+    }
+
+    private GameObject WakeBurst(Template template, Vector3 at)
+    {
+        while (_sleepingBursts.Count > 0)
+        {
+            var burst = _sleepingBursts.Pop();
+            if (burst.IsDestroyed) continue;
+            burst.Transform.SetParent(null, worldPositionStays: false);
+            burst.Transform.Position = at;
+            burst.SetActive(true);
+            // Over the bursts still shining, as a new one is.
+            burst.GetComponent<ParticleSystem>()?.Renderer?.DrawAsNewest();
+            return burst;
+        }
+        return Runtime.Instantiate(template, at);
+    }
+
+    private void SleepFadedBursts()
+    {
+        for (int i = _liveBursts.Count - 1; i >= 0; i--)
+        {
+            var (burst, until) = _liveBursts[i];
+            if (!burst.IsDestroyed && Time.Time < until - 1e-6f) continue;
+            _liveBursts.RemoveAt(i);
+            if (!burst.IsDestroyed) SleepBurst(burst);
+        }
     }
 
     private void makeittrrue() => Runtime.Prefs.SetInt("second", 1);

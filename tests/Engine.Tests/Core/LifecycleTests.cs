@@ -35,4 +35,51 @@ public class LifecycleTests
             "a:OnDisable", "a:OnDestroy",
         }, Recorder.Calls);
     }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class Toggler : Behaviour
+    {
+        public GameObject? Target;
+        public bool Again;
+        protected internal override void Update()
+        {
+            if (Target is null) return;
+            Target.SetActive(false);
+            if (Again) Target.SetActive(true);
+            Target = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]  // put to sleep and woken in the same frame, as a pool does when it reuses at once
+    [InlineData(false, false)] // woken a frame later
+    [InlineData(true, true)]   // the same, the behaviour itself switched off and on rather than its object
+    public void ABehaviourSwitchedOffAndOnAgainStepsOnceAFrame(bool sameFrame, bool component)
+    {
+        var rt = new GameRuntime();
+        var target = rt.CreateObject("target");
+        var counter = target.AddComponent<Counter>();
+        var toggler = rt.CreateObject("toggler").AddComponent<Toggler>();
+        rt.Step(0.02f);
+        if (component)
+        {
+            counter.Enabled = false;
+            counter.Enabled = true;
+        }
+        else
+        {
+            toggler.Target = target;
+            toggler.Again = sameFrame;
+            rt.Step(0.02f);
+            if (!sameFrame) target.SetActive(true);
+        }
+        counter.Updates = 0;
+        for (int i = 0; i < 10; i++) rt.Step(0.02f);
+        Assert.Equal(10, counter.Updates);
+    }
 }

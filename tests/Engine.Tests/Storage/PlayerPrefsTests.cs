@@ -325,4 +325,31 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Null(prefs.FilePath);
         Assert.False(prefs.HasUnsavedChanges);
     }
+
+    [Fact]
+    public void TheFirstNewKeyOfASessionAllocatesNothingOnTheGameThreadAndIsStillSaved()
+    {
+        // The file of a player a few levels in: the key written a few seconds into a level is new to it.
+        File.WriteAllText(PrefsPath, """{"version":1,"entries":{"Firsttime":{"type":"int","value":1},"PrivacyPolicy":{"type":"int","value":1},"SavedLevel":{"type":"int","value":4}}}""");
+        // The same calls once on another store first, so compiling them is not counted.
+        var warm = Path.Combine(_folder, "warm.json");
+        File.Copy(PrefsPath, warm);
+        using (var other = PlayerPrefs.Open(warm, _log)) { other.SetInt("second", 1); other.SetInt("second", 2); }
+
+        var prefs = PlayerPrefs.Open(PrefsPath, _log);
+        prefs.AutoSaveDelay = TimeSpan.FromMilliseconds(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        prefs.SetInt("second", 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        // Written in the background by the automatic save, with the keys it had.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (prefs.HasUnsavedChanges && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Assert.False(prefs.HasUnsavedChanges);
+        var again = OpenPrefs();
+        Assert.Equal((1, 1, 4), (again.GetInt("second"), again.GetInt("Firsttime"), again.GetInt("SavedLevel")));
+        prefs.Dispose();
+        Assert.Empty(_lines);
+    }
 }

@@ -134,4 +134,13 @@ public class BalloonDartsTests
         var speed = (red.Transform.Position.Y - y) / (0.3f + 2 * GameHarness.Frame);
         Assert.InRange(speed, 7f, 9f);
     }
+
+    [Fact]
+    public void TheCrossingWaitingForAThrowMakesNoGarbage()
+    {
+        // Every piece of its floating balloons bobs on its own tween: some forty at once with the screen's, more
+        // than a small pool of tween states holds.
+        var bytes = SteadyFrames.Allocated(() => LevelPlay.Open(604), skip: 120, frames: 600);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -91,4 +91,19 @@ public class CupShuffleTests
         }
         Assert.NotEqual(layout.BallGlass, slots[layout.BallGlass]); // the ball does not end where it started
     }
+
+    [Theory]
+    [InlineData(652)]
+    [InlineData(653)]
+    public void AWholeShuffleMakesNoGarbage(int id)
+    {
+        // From 1.5 s in (the cups still dropping) until the cups can be tapped: the ball goes under its cup at
+        // 2 s, the clip moves every cup, and its end hands the ball back.
+        GameHarness? last = null;
+        var bytes = SteadyFrames.Allocated(() => last = LevelPlay.Open(id), skip: 90, frames: 600);
+        Assert.Equal(0, bytes);
+        var shuffle = last!.Runtime.FindObjectOfType<MiniGame2>()!;
+        Assert.True(ButtonOf(shuffle.BallParent).Interactable, "the shuffle had not ended by the last measured frame");
+        Assert.Equal(0, last.ErrorCount);
+    }
 }

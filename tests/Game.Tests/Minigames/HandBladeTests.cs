@@ -133,4 +133,30 @@ public class HandBladeTests
         game.Wait(1.2f);
         Assert.True(point.IsDestroyed);
     }
+
+    [Fact]
+    public void ChopAfterChopMakesNoGarbage()
+    {
+        // Ten seconds of the blade chopping on its own from 2 s in, its first chop among them.
+        (long Bytes, int Chops) Run()
+        {
+            var game = Open();
+            game.Step(120);
+            int chops = 0;
+            bool up = true;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++)
+            {
+                game.Step();
+                var nowUp = Level.blade.Transform.LocalPosition.Y > BladeManager.RestY - 1f;
+                if (up && !nowUp) chops++;
+                up = nowUp;
+            }
+            return (GC.GetAllocatedBytesForCurrentThread() - before, chops);
+        }
+        Run();
+        var (bytes, chops) = Run();
+        Assert.True(chops >= 3, $"the blade chopped {chops} times in ten seconds");
+        Assert.Equal(0, bytes);
+    }
 }

@@ -129,4 +129,12 @@ public class NumberLockTests
         var bytes = SteadyFrames.Allocated(() => Open().Game, skip: 100, frames: 75);
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void TheKeypadShowingAndTheCodeSettlingMakeNoGarbage()
+    {
+        // From 2.5 s in to 4.5 s: the keypad comes up at 3 s (its eleven keys go live) and the code settles at 3.5 s.
+        var bytes = SteadyFrames.Allocated(() => Open().Game, skip: 150, frames: 120);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -113,4 +113,31 @@ public class TimedSlicingTests
         Assert.InRange(xs[0], first - 3, first + 3); // read a frame after the chop
         Assert.InRange(xs[1], second - 3, second + 3);
     }
+
+    [Theory]
+    [InlineData(CucumberId)]
+    [InlineData(MelonId)]
+    public void ChoppingUpToTheLastCutMakesNoGarbage(int id)
+    {
+        // Every chop but the winning one, five a second from 2 s in: the knife's chop, a cut mark, the counter.
+        GameHarness? last = null;
+        long Run()
+        {
+            var (game, level) = Open(id);
+            last = game;
+            game.Wait(2f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < level.TargetSlices - 1; i++)
+            {
+                game.Press(new Vector2(80, 620));
+                game.Release();
+                game.Step(10);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Run();
+        Assert.Equal(0, Run());
+        Assert.Equal(MiniGame1.Instance!.TargetSlices - 1, MarkCount(last!, id));
+        Assert.Empty(last!.Outcomes);
+    }
 }

@@ -107,6 +107,37 @@ public class OutcomeTests
         Assert.Equal(0, Bursts());
     }
 
+    [Fact]
+    public void TappingAwayMakesNoGarbageOnceTheFirstBurstsHaveFaded()
+    {
+        // Taps five a second on the egg level's meadow (the hammer counts nothing before the start button):
+        // three bursts shine at once, each going to sleep as its light fades and waking for a later tap.
+        long Run()
+        {
+            var game = Tests.Minigames.LevelPlay.Open(656);
+            void Taps(int count)
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    game.Runtime.Input.SetPointer(new Vector2(80 + 40 * (i % 5), 620), true);
+                    game.Step(2);
+                    game.Runtime.Input.SetPointerDown(false);
+                    game.Step(10);
+                }
+            }
+            // From 1.6 s in: the timer strip's marker has its collider by then.
+            game.Wait(1.6f);
+            Taps(5);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Taps(25);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.InRange(game.Runtime.ActiveScene.RootObjects.Count(o => o.Name == "TapBurst" && o.ActiveSelf), 2, 4);
+            return bytes;
+        }
+        Run();
+        Assert.Equal(0, Run());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

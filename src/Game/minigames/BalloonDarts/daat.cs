@@ -29,11 +29,16 @@ public sealed class daat : Behaviour
         ("b4", "Bluedaat", "Bluebaloonblast"),
     ];
 
+    // The flight's end call, made with the dart rather than at its throw.
+    private Action? _landed;
+
+    protected override void Awake() => _landed = OnComplete;
+
     protected override void OnMouseDown()
     {
         if (thrown || missed) return;
         thrown = true;
-        Transform.DOLocalMove(new Vector3(xpos, ypos, 0), 1.2f).SetEase(Ease.Linear).OnComplete(OnComplete);
+        Transform.DOLocalMove(new Vector3(xpos, ypos, 0), 1.2f).SetEase(Ease.Linear).OnComplete(_landed ??= OnComplete);
     }
 
     public void OnComplete() => GameObject.SetActive(false);

@@ -57,9 +57,8 @@ public sealed class MiniGame6 : Behaviour
         StartCoroutine(nameof(timerstart));
     }
 
-    /// <summary>One second of the countdown (started and stopped by name).</summary>
-    public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, _timeUp ??= LooseGame);
-    private Action? _timeUp;
+    /// <summary>The countdown (started and stopped by name).</summary>
+    public IEnumerator timerstart() => Countdown.Run(this, nameof(timerstart), () => ref timercounter, timer, LooseGame);
 
     /// <summary>The start panel's button: taps count from now.</summary>
     public void OffPanle()

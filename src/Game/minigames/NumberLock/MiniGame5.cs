@@ -69,19 +69,25 @@ public sealed class MiniGame5 : Behaviour
         var flicker = new string[(int)MathF.Ceiling(shuffleDuration / ShuffleStep) + 2];
         for (int i = 0; i < flicker.Length; i++) flicker[i] = GenerateRandomString(Digits, random, CodeLength);
         var step = new WaitForSeconds(ShuffleStep);
+        // The text of the code it settles on is made now too, not in the frame it shows (again then only if
+        // the code was changed meanwhile).
+        int number = list.Length > 0 ? list[FinalNumber] : 0;
+        var code = CodeText(number);
         for (int shown = 0; Time.Time < end; shown++)
         {
             shufflingText.Value = shown < flicker.Length ? flicker[shown] : GenerateRandomString(Digits, random, CodeLength);
             yield return step;
         }
-        shufflingText.Value = CodeText(list.Length > 0 ? list[FinalNumber] : 0);
+        int settled = list.Length > 0 ? list[FinalNumber] : 0;
+        shufflingText.Value = settled == number ? code : CodeText(settled);
     }
 
     /// <summary>
     /// The code as the display shows it: always four digits, so a short code such as 123 reads "0123" and can
     /// be typed back (shown bare, it could never match four typed digits).
     /// </summary>
-    public static string CodeText(int code) => code.ToString("D" + CodeLength, CultureInfo.InvariantCulture);
+    public static string CodeText(int code) => code.ToString(CodeFormat, CultureInfo.InvariantCulture);
+    private static readonly string CodeFormat = "D" + CodeLength;
 
     /// <summary>A string of <paramref name="length"/> characters, each drawn independently from <paramref name="characters"/>.</summary>
     public static string GenerateRandomString(string characters, Random random, int length)

@@ -5,16 +5,19 @@ namespace PocketTrials.Game.Minigames;
 
 /// <summary>
 /// The per-second countdown of the levels against the clock (the chopping boards, the egg). A level keeps its
-/// own counter and its routine named "timerstart"; each run of the routine takes one second off at once,
-/// shows it ("00 : 9"), and either ends the level's time or waits a second and starts the next run by name,
-/// so stopping the routines by name stops the clock. Usage, in a controller:
-/// <c>public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, _timeUp ??= LooseGame);</c>
-/// (the time-up call kept in a field, so each second makes no new one).
+/// own counter and its routine named "timerstart", started by name; each second the routine takes one second
+/// off, shows it ("00 : 9"), and either ends the level's time or waits for the next second. Stopping the
+/// routines by name stops the clock. Usage, in a controller:
+/// <c>public IEnumerator timerstart() => Countdown.Run(this, nameof(timerstart), () => ref timercounter, timer, LooseGame);</c>
+/// One routine runs the whole countdown, so the seconds after the first make nothing new.
 /// </summary>
 public static class Countdown
 {
     /// <summary>What the label shows before the seconds.</summary>
     public const string Prefix = "00 : ";
+
+    /// <summary>The level's counter of seconds left, read and written each second (the level may change it).</summary>
+    public delegate ref int Seconds();
 
     /// <summary>The label of a number of seconds (no leading zero: "00 : 9", "00 : 10").</summary>
     public static string Label(int seconds) =>
@@ -24,30 +27,26 @@ public static class Countdown
     private static readonly string?[] Labels = new string?[100];
 
     /// <summary>
-    /// One run of the countdown: takes a second off <paramref name="counter"/> now and shows it; at zero (or below)
+    /// The countdown: takes a second off <paramref name="counter"/> at once and shows it; at zero (or below)
     /// stops the owner's routines named <paramref name="routine"/> and calls <paramref name="timeUp"/>, otherwise
-    /// waits one second of game time and starts the next run.
+    /// waits one second of game time and takes the next second off.
     /// </summary>
-    public static IEnumerator Step(Behaviour owner, string routine, ref int counter, Text? label, Action timeUp)
+    public static IEnumerator Run(Behaviour owner, string routine, Seconds counter, Text? label, Action timeUp)
     {
-        counter -= 1;
-        if (label is not null) label.Value = Label(counter);
-        return counter > 0 ? Next(owner, routine) : End(owner, routine, timeUp);
-    }
-
-    private static IEnumerator Next(Behaviour owner, string routine)
-    {
-        // A second of game time, counted here rather than by a new wait each second.
         var clock = owner.Runtime.Time;
-        var until = clock.Time + 1f;
-        while (clock.Time < until - 1e-6f) yield return null;
-        owner.StartCoroutine(routine);
-    }
-
-    private static IEnumerator End(Behaviour owner, string routine, Action timeUp)
-    {
-        owner.StopCoroutine(routine);
-        timeUp();
-        yield break;
+        while (true)
+        {
+            int left = --counter();
+            if (label is not null) label.Value = Label(left);
+            if (left <= 0)
+            {
+                owner.StopCoroutine(routine);
+                timeUp();
+                yield break;
+            }
+            // A second of game time, counted from the frame that showed this one.
+            var until = clock.Time + 1f;
+            while (clock.Time < until - 1e-6f) yield return null;
+        }
     }
 }

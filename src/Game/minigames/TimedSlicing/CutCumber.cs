@@ -19,6 +19,10 @@ public sealed class CutCumber : Behaviour
     public int targetcutcount;
     public AudioSource? cutttings;
 
+    private TemplatePool? _marks;
+
+    protected override void Start() => _marks = MiniGame1.ReadyMarks(Runtime, cuttingmask, markLayer);
+
     protected override void Update()
     {
         if (!Input.GetMouseButtonDown(0) || MiniGame1.Over) return;
@@ -28,7 +32,7 @@ public sealed class CutCumber : Behaviour
         knife.Play(ChopState);
         // The mark takes the knife's x; its height is the cucumber's line (the layer's), where a cut shows.
         var at = new Vector3(knife.Transform.Position.X, markLayer.Position.Y, 0);
-        Runtime.Instantiate(cuttingmask, at, markLayer);
+        MiniGame1.LayMark(Runtime, _marks, cuttingmask, at, markLayer);
         if (targettxt is not null) targettxt.Value = targetcutcount.ToString();
         cutttings?.Play();
         if (MiniGame1.Instance is { } level && targetcutcount == level.TargetSlices) level.Sliced();

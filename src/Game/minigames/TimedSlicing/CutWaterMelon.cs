@@ -17,9 +17,27 @@ public sealed class CutWaterMelon : Behaviour
     public int targetcutcount;
     public AudioSource? cutttings;
 
+    private TemplatePool? _marks;
+
     protected override void Start()
     {
-        if (targettxt is not null && MiniGame1.Instance is { } level) targettxt.Value = "0/" + level.TargetSlices;
+        _marks = MiniGame1.ReadyMarks(Runtime, cuttingmask, waterMelon.Transform);
+        if (targettxt is not null && MiniGame1.Instance is { } level) targettxt.Value = CounterText(0, level.TargetSlices);
+    }
+
+    // The counter's texts, made with the board for every count up to the target: a chop shows one, it makes none.
+    private string[] _counterTexts = [];
+    private int _counterTarget = -1;
+
+    private string CounterText(int count, int target)
+    {
+        if (target != _counterTarget && target is >= 0 and <= 1000)
+        {
+            _counterTarget = target;
+            _counterTexts = new string[target + 1];
+            for (int i = 0; i <= target; i++) _counterTexts[i] = i + "/" + target;
+        }
+        return target == _counterTarget && (uint)count < (uint)_counterTexts.Length ? _counterTexts[count] : count + "/" + target;
     }
 
     protected override void Update()
@@ -29,8 +47,8 @@ public sealed class CutWaterMelon : Behaviour
         knife.Enabled = true;
         knife.Rebind();
         knife.Play(CutCumber.ChopState);
-        Runtime.Instantiate(cuttingmask, markAt.Position, waterMelon.Transform);
-        if (targettxt is not null) targettxt.Value = targetcutcount + "/" + level.TargetSlices;
+        MiniGame1.LayMark(Runtime, _marks, cuttingmask, markAt.Position, waterMelon.Transform);
+        if (targettxt is not null) targettxt.Value = CounterText(targetcutcount, level.TargetSlices);
         cutttings?.Play();
         if (targetcutcount == level.TargetSlices) level.Sliced();
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using PocketTrials.Engine;
 
 namespace PocketTrials.Game.Minigames.TimedSlicing;
@@ -49,9 +50,8 @@ public sealed class MiniGame1 : Behaviour
         StartCoroutine(nameof(timerstart));
     }
 
-    /// <summary>One second of the countdown (started and stopped by name).</summary>
-    public IEnumerator timerstart() => Countdown.Step(this, nameof(timerstart), ref timercounter, timer, _timeUp ??= LooseGame);
-    private Action? _timeUp;
+    /// <summary>The countdown (started and stopped by name).</summary>
+    public IEnumerator timerstart() => Countdown.Run(this, nameof(timerstart), () => ref timercounter, timer, LooseGame);
 
     /// <summary>The time is up: the level is lost.</summary>
     public void LooseGame()
@@ -71,6 +71,28 @@ public sealed class MiniGame1 : Behaviour
 
     /// <summary>Whether the gameplay screen has recorded an outcome (taps are ignored from then on).</summary>
     internal static bool Over => UIManager.Instance is { } ui && (ui.Win || ui.Loose);
+
+    /// <summary>
+    /// Makes every cut mark the board can show (one a chop, up to the target) while the level starts, asleep
+    /// on a shelf beside <paramref name="layer"/>, and the layer's room for them, so a chop builds nothing.
+    /// </summary>
+    internal static TemplatePool ReadyMarks(GameRuntime runtime, Template mark, Transform layer)
+    {
+        var pool = new TemplatePool(mark);
+        int count = Instance?.TargetSlices ?? 0;
+        if (count <= 0) return pool;
+        layer.EnsureChildCapacity(layer.ChildCount + count);
+        var shelf = UiKit.Rect(layer.Parent ?? layer, "CutMarksReady", UiKit.Center, Vector2.Zero, Vector2.Zero);
+        pool.Fill(runtime, shelf, count);
+        return pool;
+    }
+
+    /// <summary>Lays a cut mark at a world position on the layer: a ready one, or a new one past the target.</summary>
+    internal static void LayMark(GameRuntime runtime, TemplatePool? pool, Template mark, Vector3 at, Transform layer)
+    {
+        if (pool is not null) pool.Take(runtime, at, layer);
+        else runtime.Instantiate(mark, at, layer);
+    }
 
     internal static void ResetForTests() => Instance = null;
 }

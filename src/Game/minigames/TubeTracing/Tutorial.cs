@@ -61,6 +61,8 @@ public sealed class Tutorial : TutorialHand
     {
         currentPointIndex = 0;
         progress = 0f;
+        // The whole line's room up front: it grows a point at a time while it draws.
+        lineRenderer.EnsureCapacity(points.Length);
         lineRenderer.PositionCount = points.Length > 0 ? 1 : 0;
         if (points.Length > 0) lineRenderer.SetPosition(0, points[0]);
     }
