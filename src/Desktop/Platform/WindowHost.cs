@@ -63,8 +63,9 @@ internal static class WindowHost
             DrawListPainter? painter = null;
             try
             {
-                painter = new DrawListPainter(assets, started.Session.Runtime.Log.Warning, images.GetAwaiter().GetResult());
-                played = Play(o, log, painter, started.Audio, started.Session, shake, placement, stop, out screenshot);
+                // The pictures upload in the first frame, while the game's first step runs on a worker.
+                DrawListPainter MakePainter(Action<string> warn) => new(assets, warn, images.GetAwaiter().GetResult());
+                played = Play(o, log, MakePainter, ref painter, started.Audio, started.Session, shake, placement, stop, out screenshot);
             }
             finally
             {
@@ -96,10 +97,12 @@ internal static class WindowHost
 
     /// <summary>
     /// The game loop, then the screenshot (its file written by <paramref name="screenshot"/>, on a worker); the exit
-    /// code so far and how the run ended, for its report.
+    /// code so far and how the run ended, for its report. The painter is made by <paramref name="makePainter"/> in
+    /// the first frame (it uploads the pictures, on this thread, the window's) while the game's first step runs on
+    /// a worker: the step needs no window, and the uploads are most of the first frame.
     /// </summary>
-    private static (int Code, string Ending) Play(HostOptions o, HostLog log, DrawListPainter painter, RaylibAudio audio, GameSession session, ScreenShake shake,
-        WindowPlacementKeeper placement, StopSignal stop, out Task<bool>? screenshot)
+    private static (int Code, string Ending) Play(HostOptions o, HostLog log, Func<Action<string>, DrawListPainter> makePainter, ref DrawListPainter? painter,
+        RaylibAudio audio, GameSession session, ScreenShake shake, WindowPlacementKeeper placement, StopSignal stop, out Task<bool>? screenshot)
     {
         screenshot = null;
         var rt = session.Runtime;
@@ -139,7 +142,19 @@ internal static class WindowHost
                 }
 
                 double dt = o.FixedStep ? GameSession.FixedFrame : Raylib.GetFrameTime();
-                session.Step(dt);
+                if (painter is null)
+                {
+                    var firstStep = Task.Run(() => session.Step(dt));
+                    // The game's log is the step's meanwhile: the painter's warnings wait for it.
+                    var warnings = new List<string>();
+                    try { painter = makePainter(warnings.Add); }
+                    finally
+                    {
+                        firstStep.GetAwaiter().GetResult();
+                        foreach (var w in warnings) rt.Log.Warning(w);
+                    }
+                }
+                else session.Step(dt);
                 audio.Update();
 
                 Raylib.BeginDrawing();
@@ -165,7 +180,7 @@ internal static class WindowHost
             // The last frame's buffer is gone after the swap: draw the same list once more and read it back.
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
-            Draw(painter, rt.DrawList, box, Vector2.Zero);
+            Draw(painter!, rt.DrawList, box, Vector2.Zero); // made in the first frame
             screenshot = SaveScreen(o.Screenshot, box, log);
             Raylib.EndDrawing();
         }
