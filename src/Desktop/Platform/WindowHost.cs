@@ -76,7 +76,8 @@ internal static class WindowHost
             }
             finally
             {
-                var ending = played?.Ending;
+                // The report is only made for --report: taking it compiles code the run needs nowhere else.
+                var ending = o.ReportFile is null ? null : played?.Ending;
                 var place = placement.ToSave();
                 var game = Task.Run(() =>
                 {
