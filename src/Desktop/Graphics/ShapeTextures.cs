@@ -33,7 +33,7 @@ internal static unsafe class ShapeTextures
     /// <summary>Uploads an image with its mipmaps as a trilinear texture and frees the image.</summary>
     public static Texture2D Upload(ref Image image)
     {
-        var texture = Raylib.LoadTextureFromImage(image);
+        if (!TextureStorage.TryUpload(image, out var texture)) texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         image = default;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -26,9 +26,11 @@ internal static class WindowHost
 
     public static RunResult Run(HostOptions o, HostLog log, AssetPaths assets, ReplayScript? replay, StopSignal stop)
     {
-        // The pictures decode and get their mipmaps, and the sound device and the game start, on workers
-        // while the window opens: none of them needs it.
+        // The pictures decode and get their mipmaps, the icon decodes, and the sound device and the game start,
+        // on workers while the window opens: none of them needs it.
+        var uploadMemory = UploadMemory.Prepare(UploadMemory.StartTextureBytes(assets));
         var images = PainterImages.PrepareAsync(assets);
+        var icon = Task.Run(() => WindowIcon.Load(assets, log.WriteLine));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var shake = new ScreenShake();
         var device = new DesktopDevice();
@@ -40,95 +42,157 @@ internal static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("error: the window could not be opened.");
+            if (icon.GetAwaiter().GetResult() is { } unused) Raylib.UnloadImage(unused);
             try { Dispose(starting.GetAwaiter().GetResult()); }
             catch (Exception e) { log.WriteLine($"error: the game could not start either: {e.Message}"); }
             return RunResult.Failed(1, null);
         }
+        // Work of the end that needs no window (the screenshot's file, the run's report, the game's shutdown, the
+        // window's place on disk) runs beside the window's closing; the run waits for all of it before it returns,
+        // so nothing is left half written.
+        Task<bool>? screenshot = null;
+        Task? shutdown = null;
+        (int Code, string Ending)? played = null;
+        RunReport? report = null;
         try
         {
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-            WindowIcon.Set(assets, log.WriteLine);
+            WindowIcon.Set(icon.GetAwaiter().GetResult());
             placement.Apply();
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back"
-            var (startedAudio, startedSession) = starting.GetAwaiter().GetResult();
-            using var audio = startedAudio;
-            using var session = startedSession;
-            var rt = session.Runtime;
-            using var painter = new DrawListPainter(assets, rt.Log.Warning, images.GetAwaiter().GetResult());
-            int fps = rt.Time.TargetFrameRate;
-            Raylib.SetTargetFPS(fps);
-
-            var limit = FrameLimit.For(o, session.Replay);
-            var ending = "completed";
-            bool? focused = null;
-            Letterbox box = default;
+            var started = starting.GetAwaiter().GetResult();
+            DrawListPainter? painter = null;
             try
             {
-                while (true)
+                // The pictures upload in the first frame, while the game's first step runs on a worker.
+                DrawListPainter MakePainter(Action<string> warn)
                 {
-                    if (Raylib.WindowShouldClose()) { ending = "window closed"; break; }
-                    if (stop.Requested) { ending = "stopped by a signal"; break; }
-                    if (limit.Reached(session.Frames, session.Seconds)) break;
-
-                    if (rt.Time.TargetFrameRate != fps && rt.Time.TargetFrameRate > 0)
-                    {
-                        fps = rt.Time.TargetFrameRate;
-                        Raylib.SetTargetFPS(fps);
-                    }
-                    if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullScreen();
-                    box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-                    // A replay owns the input: the live mouse must not change a repeatable run.
-                    if (session.Replay is null) FeedInput(rt.Input, box);
-
-                    // Report only changes: under a bare X server the window may never get the focus at all.
-                    bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-                    if (focused is null) focused = active;
-                    else if (focused != active)
-                    {
-                        focused = active;
-                        rt.SetApplicationPaused(!active);
-                    }
-
-                    double dt = o.FixedStep ? GameSession.FixedFrame : Raylib.GetFrameTime();
-                    session.Step(dt);
-                    audio.Update();
-
-                    Raylib.BeginDrawing();
-                    Draw(painter, rt.DrawList, box, shake.Advance((float)dt));
-                    Raylib.EndDrawing();
+                    var prepared = images.GetAwaiter().GetResult();
+                    uploadMemory?.BeforeUploads();
+                    try { return new DrawListPainter(assets, warn, prepared); }
+                    finally { uploadMemory?.AfterUploads(); }
                 }
+                played = Play(o, log, MakePainter, ref painter, started.Audio, started.Session, shake, placement, stop, out screenshot);
             }
-            catch (Exception e)
+            finally
             {
-                // The engine catches what behaviours throw; this is the host or the engine itself failing.
-                log.WriteLine($"error: the game stopped at frame {session.Frames}: {e}");
-                return new RunResult(1, session.Report($"crashed: {e.GetType().Name}: {e.Message}"));
+                // The report is only made for --report: taking it compiles code the run needs nowhere else.
+                var ending = o.ReportFile is null ? null : played?.Ending;
+                var place = placement.ToSave();
+                var game = Task.Run(() =>
+                {
+                    try
+                    {
+                        if (ending is not null) report = started.Session.Report(ending);
+                    }
+                    finally { Dispose(started); }
+                });
+                shutdown = place is { } p ? Task.WhenAll(game, Task.Run(() => placement.Write(p))) : game;
+                painter?.Dispose();
             }
-
-            int code = 0;
-            if (o.Screenshot is not null && session.Frames == 0)
-            {
-                log.WriteLine("error: no frame was drawn, so there is no screenshot.");
-                code = 1;
-            }
-            else if (o.Screenshot is not null)
-            {
-                // The last frame's buffer is gone after the swap: draw the same list once more and read it back.
-                box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                Raylib.BeginDrawing();
-                Draw(painter, rt.DrawList, box, Vector2.Zero);
-                if (!SaveScreen(o.Screenshot, box, log)) code = 1;
-                Raylib.EndDrawing();
-            }
-            var report = session.Report(ending);
-            return new RunResult(code, report);
         }
         finally
         {
-            placement.Save();
+            if (shutdown is null && placement.ToSave() is { } place) placement.Write(place);
             Raylib.CloseWindow();
+            // A failed shutdown throws here, as it did when it ran in line.
+            shutdown?.GetAwaiter().GetResult();
         }
+        int code = played!.Value.Code;
+        if (screenshot is not null && !screenshot.GetAwaiter().GetResult()) code = 1;
+        return new RunResult(code, report);
+    }
+
+    /// <summary>
+    /// The game loop, then the screenshot (its file written by <paramref name="screenshot"/>, on a worker); the exit
+    /// code so far and how the run ended, for its report. The painter is made by <paramref name="makePainter"/> in
+    /// the first frame (it uploads the pictures, on this thread, the window's) while the game's first step runs on
+    /// a worker: the step needs no window, and the uploads are most of the first frame.
+    /// </summary>
+    private static (int Code, string Ending) Play(HostOptions o, HostLog log, Func<Action<string>, DrawListPainter> makePainter, ref DrawListPainter? painter,
+        RaylibAudio audio, GameSession session, ScreenShake shake, WindowPlacementKeeper placement, StopSignal stop, out Task<bool>? screenshot)
+    {
+        screenshot = null;
+        var rt = session.Runtime;
+        int fps = rt.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+
+        var limit = FrameLimit.For(o, session.Replay);
+        var ending = "completed";
+        bool? focused = null;
+        Letterbox box = default;
+        try
+        {
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) { ending = "window closed"; break; }
+                if (stop.Requested) { ending = "stopped by a signal"; break; }
+                if (limit.Reached(session.Frames, session.Seconds)) break;
+
+                if (rt.Time.TargetFrameRate != fps && rt.Time.TargetFrameRate > 0)
+                {
+                    fps = rt.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(fps);
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullScreen();
+                box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+                // A replay owns the input: the live mouse must not change a repeatable run.
+                if (session.Replay is null) FeedInput(rt.Input, box);
+
+                // Report only changes: under a bare X server the window may never get the focus at all.
+                bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                if (focused is null) focused = active;
+                else if (focused != active)
+                {
+                    focused = active;
+                    rt.SetApplicationPaused(!active);
+                }
+
+                double dt = o.FixedStep ? GameSession.FixedFrame : Raylib.GetFrameTime();
+                if (painter is null)
+                {
+                    var firstStep = Task.Run(() => session.Step(dt));
+                    // The game's log is the step's meanwhile: the painter's warnings wait for it.
+                    var warnings = new List<string>();
+                    try { painter = makePainter(warnings.Add); }
+                    finally
+                    {
+                        firstStep.GetAwaiter().GetResult();
+                        foreach (var w in warnings) rt.Log.Warning(w);
+                    }
+                }
+                else session.Step(dt);
+                audio.Update();
+
+                Raylib.BeginDrawing();
+                Draw(painter, rt.DrawList, box, shake.Advance((float)dt));
+                Raylib.EndDrawing();
+            }
+        }
+        catch (Exception e)
+        {
+            // The engine catches what behaviours throw; this is the host or the engine itself failing.
+            log.WriteLine($"error: the game stopped at frame {session.Frames}: {e}");
+            return (1, $"crashed: {e.GetType().Name}: {e.Message}");
+        }
+
+        int code = 0;
+        if (o.Screenshot is not null && session.Frames == 0)
+        {
+            log.WriteLine("error: no frame was drawn, so there is no screenshot.");
+            code = 1;
+        }
+        else if (o.Screenshot is not null)
+        {
+            // The last frame's buffer is gone after the swap: draw the same list once more and read it back.
+            box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.BeginDrawing();
+            Draw(painter!, rt.DrawList, box, Vector2.Zero); // made in the first frame
+            screenshot = SaveScreen(o.Screenshot, box, log);
+            Raylib.EndDrawing();
+        }
+        return (code, ending);
     }
 
     /// <summary>Opens the sound device and starts the game (a bad --scene throws <see cref="UsageException"/>).</summary>
@@ -187,26 +251,41 @@ internal static class WindowHost
         PngWriter.Write(path, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
     }
 
-    /// <summary>Reads the back buffer's letterbox area into a PNG.</summary>
-    private static bool SaveScreen(string path, Letterbox box, HostLog log)
+    /// <summary>
+    /// Reads the back buffer now and writes its letterbox area as a PNG on a worker; the task says whether the
+    /// file was written (a failure is logged).
+    /// </summary>
+    private static Task<bool> SaveScreen(string path, Letterbox box, HostLog log)
     {
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var image = Raylib.LoadImageFromScreen();
-            var crop = new Rectangle(box.X, box.Y, MathF.Round(box.Width), MathF.Round(box.Height));
-            if (crop.Width > 0 && crop.Height > 0 && (crop.Width < image.Width || crop.Height < image.Height))
-                Raylib.ImageCrop(ref image, crop);
-            try { WritePng(full, ref image); }
-            finally { Raylib.UnloadImage(image); }
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.WriteLine($"error: the screenshot could not be written to '{path}': {e.Message}");
-            return false;
+            return Task.FromResult(false);
         }
+        var image = Raylib.LoadImageFromScreen();
+        return Task.Run(() =>
+        {
+            try
+            {
+                var crop = new Rectangle(box.X, box.Y, MathF.Round(box.Width), MathF.Round(box.Height));
+                if (crop.Width > 0 && crop.Height > 0 && (crop.Width < image.Width || crop.Height < image.Height))
+                    Raylib.ImageCrop(ref image, crop);
+                WritePng(full, ref image);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.WriteLine($"error: the screenshot could not be written to '{path}': {e.Message}");
+                return false;
+            }
+            finally { Raylib.UnloadImage(image); }
+        });
     }
 }

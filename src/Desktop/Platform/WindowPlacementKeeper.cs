@@ -61,14 +61,17 @@ internal sealed class WindowPlacementKeeper
         Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>Writes where the window is now (a minimised window keeps the place saved before).</summary>
-    public void Save()
+    /// <summary>Where the window is now, to be saved by <see cref="Write"/>; null when nothing should be saved (a minimised window keeps the place saved before).</summary>
+    public WindowPlacement? ToSave()
     {
-        if (Raylib.IsWindowMinimized()) return;
+        if (Raylib.IsWindowMinimized()) return null;
         var now = IsFullScreen ? _windowed with { FullScreen = true } : Current(false);
-        if (now.Problem() is not null) return; // never store what the next start would have to refuse
-        WindowPlacementFile.Save(_dataDir, now, _log);
+        if (now.Problem() is not null) return null; // never store what the next start would have to refuse
+        return now;
     }
+
+    /// <summary>Writes a place taken by <see cref="ToSave"/>; needs no window, so it may run on any thread.</summary>
+    public void Write(WindowPlacement placement) => WindowPlacementFile.Save(_dataDir, placement, _log);
 
     private static WindowPlacement Current(bool fullScreen)
     {

@@ -23,6 +23,40 @@ public class MessageTests
         public void Damage() => Calls.Add("Other.Damage");
     }
 
+    private class Animal : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        private void Feed() => Calls.Add("Animal.Feed");
+        public virtual void Speak() => Calls.Add("Animal.Speak");
+        public int Count() { Calls.Add("Animal.Count"); return Calls.Count; }
+        public string Greet(string who) { Calls.Add($"Animal.Greet {who}"); return who; }
+        public void Rest(int? minutes) => Calls.Add($"Animal.Rest {minutes}");
+        public double Weigh(double kilos) { Calls.Add($"Animal.Weigh {kilos}"); return kilos; }
+    }
+
+    private sealed class Dog : Animal
+    {
+        public override void Speak() => Calls.Add("Dog.Speak");
+    }
+
+    [Fact]
+    public void InheritedOverriddenValueReturningAndNullableReceiversAreCalledAsDeclared()
+    {
+        var rt = new GameRuntime();
+        var dog = rt.CreateObject("Dog").AddComponent<Dog>();
+        rt.Step(0.02f);
+        var go = dog.GameObject;
+
+        Assert.True(go.SendMessage("Feed"));        // private, on the base class
+        Assert.True(go.SendMessage("Speak"));       // the override runs
+        Assert.True(go.SendMessage("Count"));       // the result is dropped
+        Assert.True(go.SendMessage("Greet", "Rex")); // a result and an argument
+        Assert.True(go.SendMessage("Rest", 5));     // an int to an int?
+        Assert.True(go.SendMessage("Weigh", 3.0));  // a value type argument and result
+
+        Assert.Equal(new[] { "Animal.Feed", "Dog.Speak", "Animal.Count", "Animal.Greet Rex", "Animal.Rest 5", "Animal.Weigh 3" }, dog.Calls);
+    }
+
     private static (GameRuntime Rt, GameObject Go, Receiver R, Other O, List<LogEntry> Log) Make()
     {
         var rt = new GameRuntime();
