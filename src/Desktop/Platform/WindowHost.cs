@@ -28,7 +28,6 @@ internal static class WindowHost
     {
         // The pictures decode and get their mipmaps, the icon decodes, and the sound device and the game start,
         // on workers while the window opens: none of them needs it.
-        var uploadMemory = UploadMemory.Prepare(UploadMemory.StartTextureBytes(assets));
         var images = PainterImages.PrepareAsync(assets);
         var icon = Task.Run(() => WindowIcon.Load(assets, log.WriteLine));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -65,13 +64,7 @@ internal static class WindowHost
             try
             {
                 // The pictures upload in the first frame, while the game's first step runs on a worker.
-                DrawListPainter MakePainter(Action<string> warn)
-                {
-                    var prepared = images.GetAwaiter().GetResult();
-                    uploadMemory?.BeforeUploads();
-                    try { return new DrawListPainter(assets, warn, prepared); }
-                    finally { uploadMemory?.AfterUploads(); }
-                }
+                DrawListPainter MakePainter(Action<string> warn) => new(assets, warn, images.GetAwaiter().GetResult());
                 played = Play(o, log, MakePainter, ref painter, started.Audio, started.Session, shake, placement, stop, out screenshot);
             }
             finally
