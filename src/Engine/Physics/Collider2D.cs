@@ -10,7 +10,7 @@ namespace PocketTrials.Engine;
 /// an ancestor (children add their shapes to the parent's body); with none it is a static shape that
 /// follows its Transform. Sizes are in local units and scale with the object's world scale; a change
 /// of shape, scale, offset or trigger flag rebuilds the shape at the next physics step. Disabled, it
-/// takes no part in contacts or queries.
+/// takes no part in contacts or queries; its shapes are kept for when it is enabled again.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -24,6 +24,11 @@ public abstract class Collider2D : Component
     internal bool Registered;
     internal readonly List<Fixture> Fixtures = new();
     internal Body? BuiltBody;
+    /// <summary>
+    /// The shapes were taken off <see cref="BuiltBody"/> while the collider was not live (its body stayed
+    /// in the world); they go back on unchanged if nothing about them changed meanwhile.
+    /// </summary>
+    internal bool Detached;
     internal Rigidbody2D? BuiltRigidbody;
     internal Matrix3x2 BuiltToBody;
     internal bool ShapeDirty = true;
