@@ -115,6 +115,13 @@ public abstract class Collider2D : Component
     /// <summary>Appends this collider's convex pieces, mapped from local space by <paramref name="toBody"/>.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, float density, List<Shape> shapes);
 
+    /// <summary>
+    /// Moves this collider's built shapes to a new placement on the same body (a mirror flip, a new
+    /// scale) in place, without allocating; false when they cannot be (another number of pieces), which
+    /// rebuilds them. Shapes that return false may have been partly changed: they are rebuilt anyway.
+    /// </summary>
+    internal virtual bool Reshape(in Matrix3x2 toBody, List<Fixture> fixtures) => false;
+
     /// <summary>Grows min/max by the shape mapped from local space by <paramref name="toWorld"/>.</summary>
     internal abstract void ExtendBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max);
 

@@ -203,10 +203,22 @@ public sealed partial class PhysicsWorld
         var material = c.SharedMaterial ?? rb?.SharedMaterial;
 
         var same = c.BuiltBody == target && !c.ShapeDirty && Near(toBody, c.BuiltToBody, MathF.Max(MathF.Abs(framePos.X), MathF.Abs(framePos.Y)));
-        if (same && c.Detached) ReattachFixtures(c, target);
         if (!same)
-            BuildFixtures(c, target, rb, toBody, material);
-        else if (material != c.AppliedMaterial || (material?.Version ?? 0) != c.AppliedMaterialVersion)
+        {
+            if (c.BuiltBody == target && !c.ShapeDirty && c.Fixtures.Count > 0 && c.Reshape(toBody, c.Fixtures))
+            {
+                // Only its placement on the body changed (a mirror flip, a new scale): moved in place.
+                c.BuiltToBody = toBody;
+                if (!c.Detached) ShapesMoved(c, target);
+            }
+            else
+            {
+                BuildFixtures(c, target, rb, toBody, material);
+                return;
+            }
+        }
+        if (c.Detached) ReattachFixtures(c, target);
+        if (material != c.AppliedMaterial || (material?.Version ?? 0) != c.AppliedMaterialVersion)
             ApplyMaterial(c, material);
     }
 
@@ -286,6 +298,14 @@ public sealed partial class PhysicsWorld
             b.Remove(f);
         }
         c.Detached = true;
+        if (c.BuiltRigidbody is { } rb) rb.MassDirty = true;
+    }
+
+    /// <summary>After shapes were moved in place: the broad phase learns their new bounds, resting neighbours wake, the mass is measured again.</summary>
+    private static void ShapesMoved(Collider2D c, Body body)
+    {
+        foreach (var f in c.Fixtures) WakeTouching(body, f);
+        RefreshContacts(body);
         if (c.BuiltRigidbody is { } rb) rb.MassDirty = true;
     }
 
