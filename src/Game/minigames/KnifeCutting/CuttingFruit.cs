@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketTrials.Engine;
 
 namespace PocketTrials.Game.Minigames.KnifeCutting;
@@ -33,6 +34,11 @@ public sealed class CuttingFruit : Behaviour
     /// <summary>Set once the level has its outcome.</summary>
     public bool finished;
 
+    // The cut counts as shown, made once; the juice effects, replayed (one per cut still splashing).
+    private readonly string[] _cutsText = new string[CutsToWin + 1];
+    private readonly List<ParticleSystem> _juices = [];
+    private ParticleSystem? _juiceToPlay;
+
     protected override void Start()
     {
         instance = this;
@@ -52,11 +58,48 @@ public sealed class CuttingFruit : Behaviour
         if (instance == this) instance = null;
     }
 
-    public void KnifeSpawn()
+    /// <summary>The next knife: <paramref name="spent"/> (the one that just cut) brought back, or a new one.</summary>
+    public void KnifeSpawn(KnifeCutting? spent = null)
     {
         counter++;
-        getKnife = Instantiate(knife, position.Position, Transform);
+        if (spent is { IsDestroyed: false })
+        {
+            spent.Rearm(position.Position);
+            getKnife = spent.GameObject;
+        }
+        else getKnife = Instantiate(knife, position.Position, Transform);
         getKnife.Transform.EulerAngles = new(0, 0, 180f);
+    }
+
+    /// <summary>
+    /// Juice where a knife cut: as a fresh copy of the effect would (upright, at 0.6 of its size, starting
+    /// in the next frame), from a finished one when there is one.
+    /// </summary>
+    public void Splash(Vector2 at)
+    {
+        if (juice is null) return;
+        ParticleSystem? free = null;
+        foreach (var j in _juices)
+            if (j is { IsDestroyed: false, IsAlive: false } && j != _juiceToPlay) { free = j; break; }
+        if (free is null)
+        {
+            var go = Instantiate(juice, new Vector3(at, 0f), Transform);
+            go.Transform.Rotation = Quaternion.Identity;
+            go.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+            if (go.GetComponentInChildren<ParticleSystem>() is { } made) _juices.Add(made);
+            return;
+        }
+        free.Transform.Position = new Vector3(at, 0f);
+        _juiceToPlay = free;
+    }
+
+    private static string Cuts(int cuts) => $"{cuts} / {CutsToWin}";
+
+    protected override void LateUpdate()
+    {
+        // After this frame's particle steps, as a new copy's first would come next frame.
+        _juiceToPlay?.Play();
+        _juiceToPlay = null;
     }
 
     /// <summary>Turns the watermelon at a constant rate for as long as the level runs.</summary>
@@ -70,7 +113,8 @@ public sealed class CuttingFruit : Behaviour
     /// <summary>A slice has been cut by the current knife.</summary>
     public void ShowCuts(int cuts)
     {
-        if (cutsLabel is not null) cutsLabel.Value = $"{cuts} / {CutsToWin}";
+        if (cutsLabel is not null)
+            cutsLabel.Value = cuts is >= 0 and <= CutsToWin ? _cutsText[cuts] ??= Cuts(cuts) : Cuts(cuts);
         if (cuts > 0) hint?.SetActive(false);
     }
 

@@ -25,6 +25,10 @@ public sealed class KnifeCutting : Behaviour
     public AudioSource? ThrowSound, CutSound, CoinSound;
 
     private Vector3 _start;
+    /// <summary>The slice this knife cut off and carries away.</summary>
+    private GameObject? _slice;
+    // The pauses after a cut, made once.
+    private static readonly WaitForSeconds GravityDelay = new(0.25f), SpawnDelay = new(0.75f);
 
     protected override void Awake()
     {
@@ -76,10 +80,11 @@ public sealed class KnifeCutting : Behaviour
             Transform.DORotate(new(0, 0, random_value), 1f);
             if (other.GetComponent<Collider2D>() is { } sliceCollider) sliceCollider.Enabled = false;
             other.Transform.SetParent(Transform);
+            _slice = other;
             var p = other.Transform.Position;
             other.Transform.Position = new(0, p.Y, p.Z);
             CutSound?.Play();
-            if (collision.ContactCount > 0) CrashEffect.Spawn(level.juice, collision.GetContact(0).Point, level.Transform);
+            if (collision.ContactCount > 0) level.Splash(collision.GetContact(0).Point);
             level.ShowCuts(level.counter);
             // A disabled behaviour runs no routines: the controller runs the knife's.
             level.StartCoroutine(DelayGravity());
@@ -101,7 +106,7 @@ public sealed class KnifeCutting : Behaviour
 
     private IEnumerator DelayGravity()
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return GravityDelay;
         rb.GravityScale = 2;
         collider.Enabled = false;
         CheckStatus();
@@ -115,9 +120,26 @@ public sealed class KnifeCutting : Behaviour
 
     private IEnumerator DelaySPawning()
     {
-        yield return new WaitForSeconds(0.75f);
-        var level = CuttingFruit.instance;
-        Destroy(GameObject);
-        level?.KnifeSpawn();
+        yield return SpawnDelay;
+        // The slice goes with the knife's fall; the knife itself comes back as the next one.
+        if (_slice is { } slice) Destroy(slice);
+        _slice = null;
+        if (CuttingFruit.instance is { } level) level.KnifeSpawn(this);
+        else Destroy(GameObject);
+    }
+
+    /// <summary>Puts the knife back at the start as a new one: still, weightless, cutting, taps pushing it.</summary>
+    internal void Rearm(Vector3 at)
+    {
+        Transform.DOKill();
+        rb.GravityScale = 0f;
+        rb.Velocity = Vector2.Zero;
+        rb.AngularVelocity = 0f;
+        Transform.Position = at;
+        collider.Enabled = true;
+        Enabled = true;
+        _start = at;
+        counter = 0;
+        move = true;
     }
 }
