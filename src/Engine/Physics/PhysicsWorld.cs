@@ -143,6 +143,9 @@ public sealed partial class PhysicsWorld
             }
             if (!rb.IsDestroyed)
             {
+                // Out of play before its first step (a pool filled while the level loads): its body is
+                // built now and parked, so waking it builds nothing.
+                if (rb.Body is null) CreateBody(rb);
                 ParkBody(rb);
                 continue;
             }
@@ -159,6 +162,7 @@ public sealed partial class PhysicsWorld
             {
                 if (!c.IsDestroyed)
                 {
+                    if (c.BuiltBody is null) BuildAsleep(c);
                     ParkCollider(c);
                     continue;
                 }
@@ -196,10 +200,7 @@ public sealed partial class PhysicsWorld
             owner = c.Transform;
         }
 
-        ReadPose(owner, out var framePos, out var frameDeg);
-        var frame = Matrix3x2.CreateRotation(frameDeg * Deg2Rad) * Matrix3x2.CreateTranslation(framePos);
-        Matrix3x2.Invert(frame, out var toFrame);
-        var toBody = World2D(c.Transform) * toFrame;
+        var toBody = ToBody(c, owner, out var framePos);
         var material = c.SharedMaterial ?? rb?.SharedMaterial;
 
         var same = c.BuiltBody == target && !c.ShapeDirty && Near(toBody, c.BuiltToBody, MathF.Max(MathF.Abs(framePos.X), MathF.Abs(framePos.Y)));
@@ -220,6 +221,40 @@ public sealed partial class PhysicsWorld
         if (c.Detached) ReattachFixtures(c, target);
         if (material != c.AppliedMaterial || (material?.Version ?? 0) != c.AppliedMaterialVersion)
             ApplyMaterial(c, material);
+    }
+
+    /// <summary>The map from the collider's local space to its body's (whose Transform is <paramref name="owner"/>).</summary>
+    private static Matrix3x2 ToBody(Collider2D c, Transform owner, out Vector2 framePos)
+    {
+        ReadPose(owner, out framePos, out var frameDeg);
+        var frame = Matrix3x2.CreateRotation(frameDeg * Deg2Rad) * Matrix3x2.CreateTranslation(framePos);
+        Matrix3x2.Invert(frame, out var toFrame);
+        return World2D(c.Transform) * toFrame;
+    }
+
+    /// <summary>
+    /// Builds the shapes of a collider that went out of play before its first step on the body it will
+    /// join when it comes back (the rigidbody there, enabled, or its own), so waking it builds nothing.
+    /// </summary>
+    private void BuildAsleep(Collider2D c)
+    {
+        Rigidbody2D? rb = null;
+        for (var t = c.Transform; t is not null && rb is null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D { Enabled: true, IsDestroyed: false } found) { rb = found; break; }
+        }
+        Body target;
+        if (rb is not null)
+        {
+            // A rigidbody that never was live has no body to build on yet.
+            if (rb.Body is not { } body) return;
+            target = body;
+        }
+        else target = EnsureOwnBody(c);
+        var toBody = ToBody(c, rb?.Transform ?? c.Transform, out _);
+        BuildFixtures(c, target, rb, toBody, c.SharedMaterial ?? rb?.SharedMaterial);
     }
 
     private void BuildFixtures(Collider2D c, Body body, Rigidbody2D? rb, in Matrix3x2 toBody, PhysicsMaterial2D? material)

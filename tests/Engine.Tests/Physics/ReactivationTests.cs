@@ -166,6 +166,40 @@ public class ReactivationTests
     }
 
     [Fact]
+    public void AnObjectPutOutOfPlayBeforeItsFirstStepIsBuiltThenSoItsFirstWakeBuildsNothing()
+    {
+        var scene = new PhysicsScene();
+        // As a pool filled while a level loads: made and put to sleep in the same frame.
+        var (coin, rb) = scene.Ball("coin", 2f, 0, 0.25f);
+        rb.GravityScale = 0f;
+        var rim = scene.Object("rim", 0, 0, coin.Transform).AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.1f, 0.6f));
+        coin.SetActive(false);
+        var post = scene.Object("post", 10, 0);
+        var postShape = post.AddComponent<BoxCollider2D>();
+        post.SetActive(false);
+        scene.Run(2);
+
+        var colliders = new Collider2D[] { coin.GetComponent<CircleCollider2D>()!, rim, postShape };
+        var built = colliders.Select(c => c.Fixtures.ToArray()).ToArray();
+        var body = rb.Body;
+        Assert.NotNull(body);
+        Assert.All(built, Assert.NotEmpty);
+        Assert.Null(scene.World.OverlapPoint(new Vector2(2.2f, 0f)));
+
+        coin.SetActive(true);
+        post.SetActive(true);
+        scene.Run(1);
+
+        // The same solver body and shapes, now in play.
+        Assert.Same(body, rb.Body);
+        for (int i = 0; i < colliders.Length; i++) Assert.Equal(built[i], colliders[i].Fixtures);
+        Assert.Same(body, rim.BuiltBody);
+        Assert.Same(colliders[0], scene.World.OverlapPoint(new Vector2(2.2f, 0f)));
+        Assert.Same(rim, scene.World.OverlapPoint(new Vector2(2f, 0.28f)));
+        Assert.Same(postShape, scene.World.OverlapPoint(new Vector2(10f, 0f)));
+    }
+
+    [Fact]
     public void DestroyingABodyOutOfPlayRemovesItFromTheWorld()
     {
         var scene = new PhysicsScene();
