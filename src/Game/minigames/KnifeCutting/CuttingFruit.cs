@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PocketTrials.Engine;
 
@@ -36,6 +37,10 @@ public sealed class CuttingFruit : Behaviour
 
     // The cut counts as shown, made once; the juice effects, replayed (one per cut still splashing).
     private readonly string[] _cutsText = new string[CutsToWin + 1];
+    /// <summary>The knife that cut, until the next one comes.</summary>
+    private KnifeCutting? _cut;
+    private WaitUntil? _untilCut;
+    private readonly WaitForSeconds _fallDelay = new(0.25f), _nextDelay = new(0.75f);
     private readonly List<ParticleSystem> _juices = [];
     private ParticleSystem? _juiceToPlay;
 
@@ -48,9 +53,36 @@ public sealed class CuttingFruit : Behaviour
             gadsmee.SetActive(true);
             if (UIManager.Instance is { } ui) ui.gadsmee = gadsmee;
         }
+        for (int k = 0; k < _cutsText.Length; k++) _cutsText[k] = Cuts(k);
         KnifeSpawn();
         Rotation();
         ShowCuts(0);
+        StartCoroutine(KnifeCycle());
+    }
+
+    /// <summary>The knife on the rim has cut its slice.</summary>
+    public void Cut(KnifeCutting knife) => _cut = knife;
+
+    /// <summary>
+    /// After each cut: a quarter second later the knife falls away, three quarters later it comes back
+    /// as the next knife (none after the last cut). One routine for the whole level.
+    /// </summary>
+    private IEnumerator KnifeCycle()
+    {
+        _untilCut ??= new WaitUntil(() => _cut is not null);
+        while (true)
+        {
+            yield return _untilCut;
+            var knife = _cut!;
+            yield return _fallDelay;
+            if (knife.IsDestroyed) yield break;
+            knife.Fall();
+            if (counter > CutsToWin - 1) yield break;
+            yield return _nextDelay;
+            _cut = null;
+            knife.DropSlice();
+            KnifeSpawn(knife);
+        }
     }
 
     protected override void OnDestroy()
@@ -114,7 +146,7 @@ public sealed class CuttingFruit : Behaviour
     public void ShowCuts(int cuts)
     {
         if (cutsLabel is not null)
-            cutsLabel.Value = cuts is >= 0 and <= CutsToWin ? _cutsText[cuts] ??= Cuts(cuts) : Cuts(cuts);
+            cutsLabel.Value = cuts is >= 0 and <= CutsToWin ? _cutsText[cuts] : Cuts(cuts);
         if (cuts > 0) hint?.SetActive(false);
     }
 

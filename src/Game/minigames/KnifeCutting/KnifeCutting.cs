@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PocketTrials.Engine;
 
@@ -27,8 +26,6 @@ public sealed class KnifeCutting : Behaviour
     private Vector3 _start;
     /// <summary>The slice this knife cut off and carries away.</summary>
     private GameObject? _slice;
-    // The pauses after a cut, made once.
-    private static readonly WaitForSeconds GravityDelay = new(0.25f), SpawnDelay = new(0.75f);
 
     protected override void Awake()
     {
@@ -86,8 +83,8 @@ public sealed class KnifeCutting : Behaviour
             CutSound?.Play();
             if (collision.ContactCount > 0) level.Splash(collision.GetContact(0).Point);
             level.ShowCuts(level.counter);
-            // A disabled behaviour runs no routines: the controller runs the knife's.
-            level.StartCoroutine(DelayGravity());
+            // A disabled behaviour runs no routines: the controller times the knife's fall and the next knife.
+            level.Cut(this);
         }
         else if (other.CompareTag("BadCoin"))
         {
@@ -104,13 +101,12 @@ public sealed class KnifeCutting : Behaviour
         }
     }
 
-    private IEnumerator DelayGravity()
+    /// <summary>A quarter second after the cut: the knife falls away with its slice, cutting no more.</summary>
+    internal void Fall()
     {
-        yield return GravityDelay;
         rb.GravityScale = 2;
         collider.Enabled = false;
         CheckStatus();
-        if (CuttingFruit.instance is { counter: <= CuttingFruit.CutsToWin - 1 } level) level.StartCoroutine(DelaySPawning());
     }
 
     public void CheckStatus()
@@ -118,14 +114,11 @@ public sealed class KnifeCutting : Behaviour
         if (CuttingFruit.instance is { counter: CuttingFruit.CutsToWin } level) level.LevelComplete();
     }
 
-    private IEnumerator DelaySPawning()
+    /// <summary>The slice goes with the knife's fall: it is removed when the knife comes back as the next one.</summary>
+    internal void DropSlice()
     {
-        yield return SpawnDelay;
-        // The slice goes with the knife's fall; the knife itself comes back as the next one.
         if (_slice is { } slice) Destroy(slice);
         _slice = null;
-        if (CuttingFruit.instance is { } level) level.KnifeSpawn(this);
-        else Destroy(GameObject);
     }
 
     /// <summary>Puts the knife back at the start as a new one: still, weightless, cutting, taps pushing it.</summary>
