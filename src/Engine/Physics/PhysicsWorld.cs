@@ -336,10 +336,11 @@ public sealed partial class PhysicsWorld
         if (c.BuiltRigidbody is { } rb) rb.MassDirty = true;
     }
 
-    /// <summary>After shapes were moved in place: the broad phase learns their new bounds, resting neighbours wake, the mass is measured again.</summary>
+    /// <summary>After shapes were moved in place: the broad phase learns their new bounds, the body and its resting neighbours wake, the mass is measured again.</summary>
     private static void ShapesMoved(Collider2D c, Body body)
     {
         foreach (var f in c.Fixtures) WakeTouching(body, f);
+        if (body.BodyType != BodyType.Static && body.Enabled) body.Awake = true;
         RefreshContacts(body);
         if (c.BuiltRigidbody is { } rb) rb.MassDirty = true;
     }
