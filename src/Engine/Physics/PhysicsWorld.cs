@@ -372,6 +372,7 @@ public sealed partial class PhysicsWorld
         if (c.BuiltRigidbody is { Parked: true } rb && rb.Body == b) return;
         DetachFixtures(c);
     }
+
     /// <summary>Gives a live rigidbody its body: a new one, or the parked one brought back.</summary>
     private void EnsureLiveBody(Rigidbody2D rb)
     {
