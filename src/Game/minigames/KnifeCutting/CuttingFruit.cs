@@ -96,10 +96,11 @@ public sealed class CuttingFruit : Behaviour
         counter++;
         if (spent is { IsDestroyed: false })
         {
-            spent.Rearm(position.Position);
+            spent.Rearm(position.Position, 180f);
             getKnife = spent.GameObject;
+            return;
         }
-        else getKnife = Instantiate(knife, position.Position, Transform);
+        getKnife = Instantiate(knife, position.Position, Transform);
         getKnife.Transform.EulerAngles = new(0, 0, 180f);
     }
 

@@ -121,14 +121,18 @@ public sealed class KnifeCutting : Behaviour
         _slice = null;
     }
 
-    /// <summary>Puts the knife back at the start as a new one: still, weightless, cutting, taps pushing it.</summary>
-    internal void Rearm(Vector3 at)
+    /// <summary>Puts the knife back at the start as a new one: still, weightless, cutting, taps pushing it, turned to <paramref name="angle"/>.</summary>
+    internal void Rearm(Vector3 at, float angle)
     {
         Transform.DOKill();
         rb.GravityScale = 0f;
         rb.Velocity = Vector2.Zero;
         rb.AngularVelocity = 0f;
         Transform.Position = at;
+        Transform.EulerAngles = new(0, 0, angle);
+        // The body exactly where a new knife's would start (a jump there would keep its old turns).
+        rb.Position = new Vector2(at.X, at.Y);
+        rb.Rotation = angle;
         collider.Enabled = true;
         Enabled = true;
         _start = at;
