@@ -25,8 +25,8 @@ public abstract class Collider2D : Component
     internal readonly List<Fixture> Fixtures = new();
     internal Body? BuiltBody;
     /// <summary>
-    /// The shapes were taken off <see cref="BuiltBody"/> while the collider was not live (its body stayed
-    /// in the world); they go back on unchanged if nothing about them changed meanwhile.
+    /// The shapes were taken off <see cref="BuiltBody"/> while the collider was not live; they go back on
+    /// unchanged (moved in place at most) when it is live again on the same body.
     /// </summary>
     internal bool Detached;
     internal Rigidbody2D? BuiltRigidbody;

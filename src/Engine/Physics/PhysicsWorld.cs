@@ -353,24 +353,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Keeps a collider that is not live out of the world without dropping its shapes: its own body is
-    /// disabled; on a parked rigidbody's body the shapes go out with the body; on a body still in the
-    /// world they are taken off it. Runs at every step while the collider is not live, since the body it
-    /// sits on may come back before it does.
+    /// Keeps a collider that is not live out of the world without dropping its shapes: they are taken
+    /// off their body (its own body is disabled too) and put back when it comes back, as new shapes are
+    /// added, so its contacts are looked for in the same step as a new collider's. Runs at every step
+    /// while the collider is not live.
     /// </summary>
     private static void ParkCollider(Collider2D c)
     {
         if (c.BuiltBody is not { } b || c.Detached) return;
         if (b.World is null) { RemoveFixtures(c); return; }
-        if (b == c.OwnBody)
-        {
-            if (!b.Enabled) return;
-            WakeTouching(b, null);
-            b.Enabled = false;
-            return;
-        }
-        if (c.BuiltRigidbody is { Parked: true } rb && rb.Body == b) return;
         DetachFixtures(c);
+        if (b == c.OwnBody) b.Enabled = false;
     }
 
     /// <summary>Gives a live rigidbody its body: a new one, or the parked one brought back.</summary>
@@ -396,8 +389,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Takes a body that is not live (object inactive, component disabled) out of the simulation:
-    /// it leaves the broad phase and its contacts end, but it and its shapes stay, so bringing it back
-    /// builds nothing.
+    /// it leaves the broad phase and its contacts end, but it stays (its colliders keep their shapes),
+    /// so bringing it back builds nothing.
     /// </summary>
     private static void ParkBody(Rigidbody2D rb)
     {

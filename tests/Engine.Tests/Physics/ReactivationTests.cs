@@ -141,6 +141,46 @@ public class ReactivationTests
         Assert.Equal(new[] { "TriggerExit:ball", "TriggerEnter:ball" }, zoneLog.Calls.Where(c => !c.StartsWith("TriggerStay")).Skip(1));
     }
 
+    /// <summary>
+    /// A woken body meets what it overlaps in the very step a new body would: the same steps, the same
+    /// contacts, so a level that wakes pooled objects plays exactly as one that made them anew.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWokenBodyMeetsWhatItOverlapsInTheStepANewBodyWould(bool trigger)
+    {
+        int FirstEnterStep(bool woken)
+        {
+            var scene = new PhysicsScene();
+            var (_, block) = scene.Box("block", 0, 0, 2, 2, RigidbodyType2D.Dynamic, trigger);
+            block.GravityScale = 0f;
+            var log = scene.Object("logger");
+            GameObject ball;
+            if (woken)
+            {
+                (ball, _) = scene.Ball("ball", 5, 0);
+                scene.Run(3);
+                ball.SetActive(false);
+                scene.Run(3);
+                ball.Transform.LocalPosition = new Vector3(0.8f, 0, 0);
+                ball.SetActive(true);
+            }
+            else (ball, _) = scene.Ball("ball", 0.8f, 0);
+            ball.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+            var counter = ball.AddComponent<EnterCounter>();
+            for (int step = 1; step <= 5; step++)
+            {
+                scene.Run(1);
+                if (counter.CollisionEnters + counter.TriggerEnters > 0) return step;
+            }
+            return -1;
+        }
+
+        Assert.Equal(FirstEnterStep(woken: false), FirstEnterStep(woken: true));
+        Assert.Equal(1, FirstEnterStep(woken: true));
+    }
+
     [Fact]
     public void ABodyOutOfPlayIsNotFoundByQueriesAndKeepsItsSettingsWhenItComesBack()
     {
