@@ -336,13 +336,15 @@ public sealed partial class PhysicsWorld
         if (c.BuiltRigidbody is { } rb) rb.MassDirty = true;
     }
 
-    /// <summary>After shapes were moved in place: the broad phase learns their new bounds, the body and its resting neighbours wake, the mass is measured again.</summary>
+    /// <summary>
+    /// After shapes were moved in place: they are taken off and put back on their body, as a rebuild
+    /// would remove and add them (the broad phase learns their new bounds, their contacts start again
+    /// with the same pairs kept, resting neighbours wake, the mass is measured again), building nothing.
+    /// </summary>
     private static void ShapesMoved(Collider2D c, Body body)
     {
-        foreach (var f in c.Fixtures) WakeTouching(body, f);
-        if (body.BodyType != BodyType.Static && body.Enabled) body.Awake = true;
-        RefreshContacts(body);
-        if (c.BuiltRigidbody is { } rb) rb.MassDirty = true;
+        DetachFixtures(c);
+        ReattachFixtures(c, body);
     }
 
     private static void ReattachFixtures(Collider2D c, Body body)

@@ -64,10 +64,15 @@ internal static class ShapeGeometry
         if (MathF.Abs(area * 0.5f) < MinArea) return false;
         // A mirrored transform reverses the winding; the solver wants counter-clockwise.
         if (area < 0) pts[..n].Reverse();
-        for (int i = 0; i < n; i++) verts[i] = pts[i];
+        // A new polygon's corners start at its right-most one (the lowest of those), as its hull is
+        // built: the same order keeps contacts, and so the motion, exactly what a rebuild would give.
+        int start = 0;
+        for (int i = 1; i < n; i++)
+            if (pts[i].X > pts[start].X || (pts[i].X == pts[start].X && pts[i].Y < pts[start].Y)) start = i;
+        for (int i = 0; i < n; i++) verts[i] = pts[(start + i) % n];
         for (int i = 0; i < n; i++)
         {
-            var edge = pts[i + 1 < n ? i + 1 : 0] - pts[i];
+            var edge = verts[i + 1 < n ? i + 1 : 0] - verts[i];
             var normal = new AVector2(edge.Y, -edge.X);
             normal.Normalize();
             normals[i] = normal;
