@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace PocketTrials.Engine;
 
@@ -31,6 +32,13 @@ public sealed class BoxCollider2D : Collider2D
     {
         Span<Vector2> outline = stackalloc Vector2[8];
         ShapeGeometry.AddConvex(Outline(outline), toBody, density, shapes);
+    }
+
+    internal override bool Reshape(in Matrix3x2 toBody, List<Fixture> fixtures)
+    {
+        if (fixtures.Count != 1) return false;
+        Span<Vector2> outline = stackalloc Vector2[8];
+        return ShapeGeometry.ReshapeConvex(fixtures[0].Shape, Outline(outline), toBody);
     }
 
     internal override void ExtendBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace PocketTrials.Engine;
 
@@ -45,6 +46,23 @@ public sealed class CapsuleCollider2D : Collider2D
             // Already in body space: added through the identity map.
             ShapeGeometry.AddConvex(box, Matrix3x2.Identity, density, shapes);
         }
+    }
+
+    internal override bool Reshape(in Matrix3x2 toBody, List<Fixture> fixtures)
+    {
+        if (!Measure(toBody, out var a, out var b, out var across, out var r)) return false;
+        var ends = Vector2.DistanceSquared(a, b) > 1e-10f;
+        if (fixtures.Count != (ends ? 3 : 1)) return false;
+        // Built in body space already: reshaped through the identity map, in the order BuildShapes adds them.
+        if (!ShapeGeometry.ReshapeCircle(fixtures[0].Shape, a, r, Matrix3x2.Identity)) return false;
+        if (!ends) return true;
+        if (!ShapeGeometry.ReshapeCircle(fixtures[1].Shape, b, r, Matrix3x2.Identity)) return false;
+        Span<Vector2> box = stackalloc Vector2[4];
+        box[0] = a - across * r;
+        box[1] = b - across * r;
+        box[2] = b + across * r;
+        box[3] = a + across * r;
+        return ShapeGeometry.ReshapeConvex(fixtures[2].Shape, box, Matrix3x2.Identity);
     }
 
     internal override void ExtendBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace PocketTrials.Engine;
 
@@ -21,6 +22,9 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void BuildShapes(in Matrix3x2 toBody, float density, List<Shape> shapes) =>
         ShapeGeometry.AddCircle(Offset, _radius, toBody, density, shapes);
+
+    internal override bool Reshape(in Matrix3x2 toBody, List<Fixture> fixtures) =>
+        fixtures.Count == 1 && ShapeGeometry.ReshapeCircle(fixtures[0].Shape, Offset, _radius, toBody);
 
     internal override void ExtendBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max)
     {

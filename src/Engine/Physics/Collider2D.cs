@@ -10,7 +10,7 @@ namespace PocketTrials.Engine;
 /// an ancestor (children add their shapes to the parent's body); with none it is a static shape that
 /// follows its Transform. Sizes are in local units and scale with the object's world scale; a change
 /// of shape, scale, offset or trigger flag rebuilds the shape at the next physics step. Disabled, it
-/// takes no part in contacts or queries.
+/// takes no part in contacts or queries; its shapes are kept for when it is enabled again.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -24,6 +24,11 @@ public abstract class Collider2D : Component
     internal bool Registered;
     internal readonly List<Fixture> Fixtures = new();
     internal Body? BuiltBody;
+    /// <summary>
+    /// The shapes were taken off <see cref="BuiltBody"/> while the collider was not live; they go back on
+    /// unchanged (moved in place at most) when it is live again on the same body.
+    /// </summary>
+    internal bool Detached;
     internal Rigidbody2D? BuiltRigidbody;
     internal Matrix3x2 BuiltToBody;
     internal bool ShapeDirty = true;
@@ -109,6 +114,13 @@ public abstract class Collider2D : Component
 
     /// <summary>Appends this collider's convex pieces, mapped from local space by <paramref name="toBody"/>.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, float density, List<Shape> shapes);
+
+    /// <summary>
+    /// Moves this collider's built shapes to a new placement on the same body (a mirror flip, a new
+    /// scale) in place, without allocating; false when they cannot be (another number of pieces), which
+    /// rebuilds them. Shapes that return false may have been partly changed: they are rebuilt anyway.
+    /// </summary>
+    internal virtual bool Reshape(in Matrix3x2 toBody, List<Fixture> fixtures) => false;
 
     /// <summary>Grows min/max by the shape mapped from local space by <paramref name="toWorld"/>.</summary>
     internal abstract void ExtendBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max);

@@ -48,9 +48,9 @@ public sealed partial class PhysicsWorld
     private void SyncJoint(Joint2D j)
     {
         var own = j.AttachedRigidbody;
-        if (own is not null && own.Body is null) { Register(own); CreateBody(own); }
+        if (own is not null) EnsureLiveBody(own);
         var connected = j.ConnectedBody;
-        if (connected is { IsActiveAndEnabled: true } && connected.Body is null) { Register(connected); CreateBody(connected); }
+        if (connected is { IsActiveAndEnabled: true }) EnsureLiveBody(connected);
 
         var b = own?.Body;
         var a = connected is null ? Ground() : connected.IsActiveAndEnabled ? connected.Body : null;

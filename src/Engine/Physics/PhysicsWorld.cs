@@ -11,8 +11,9 @@ namespace PocketTrials.Engine;
 /// <summary>
 /// The 2D physics of a runtime, on Aether.Physics2D. Each fixed step (50 per second) runs, in order:
 /// <list type="number">
-/// <item>structure: bodies and shapes are created, rebuilt (shape, scale or offset changed) or removed
-/// (component disabled, destroyed, object deactivated) for every change made since the last step;</item>
+/// <item>structure: bodies and shapes are created, rebuilt (shape, scale or offset changed), parked
+/// (component disabled, object deactivated: kept out of the world, ready to come back without being
+/// built again) or removed (destroyed) for every change made since the last step;</item>
 /// <item>poses: bodies whose Transform was moved by code follow it (dynamic and static ones jump there,
 /// kinematic ones sweep there by velocity), forces and the gravity scale are applied;</item>
 /// <item>the solver step;</item>
@@ -137,7 +138,15 @@ public sealed partial class PhysicsWorld
             var rb = _rigidbodies[i];
             if (rb.IsActiveAndEnabled)
             {
+                EnsureLiveBody(rb);
+                continue;
+            }
+            if (!rb.IsDestroyed)
+            {
+                // Out of play before its first step (a pool filled while the level loads): its body is
+                // built now and parked, so waking it builds nothing.
                 if (rb.Body is null) CreateBody(rb);
+                ParkBody(rb);
                 continue;
             }
             DestroyBody(rb);
@@ -151,6 +160,12 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (!c.IsActiveAndEnabled)
             {
+                if (!c.IsDestroyed)
+                {
+                    if (c.BuiltBody is null) BuildAsleep(c);
+                    ParkCollider(c);
+                    continue;
+                }
                 RemoveFixtures(c);
                 DestroyOwnBody(c);
                 c.Registered = false;
@@ -162,7 +177,7 @@ public sealed partial class PhysicsWorld
         }
 
         foreach (var rb in _rigidbodies)
-            if (rb.MassDirty) ApplyMass(rb);
+            if (rb.MassDirty && !rb.Parked) ApplyMass(rb);
 
         ApplyJoints();
     }
@@ -170,11 +185,7 @@ public sealed partial class PhysicsWorld
     private void SyncCollider(Collider2D c)
     {
         var rb = c.AttachedRigidbody;
-        if (rb is not null && rb.Body is null)
-        {
-            Register(rb);
-            CreateBody(rb);
-        }
+        if (rb is not null) EnsureLiveBody(rb);
         Body target;
         Transform owner;
         if (rb?.Body is { } rbBody)
@@ -189,16 +200,61 @@ public sealed partial class PhysicsWorld
             owner = c.Transform;
         }
 
-        ReadPose(owner, out var framePos, out var frameDeg);
-        var frame = Matrix3x2.CreateRotation(frameDeg * Deg2Rad) * Matrix3x2.CreateTranslation(framePos);
-        Matrix3x2.Invert(frame, out var toFrame);
-        var toBody = World2D(c.Transform) * toFrame;
+        var toBody = ToBody(c, owner, out var framePos);
         var material = c.SharedMaterial ?? rb?.SharedMaterial;
 
-        if (c.BuiltBody != target || c.ShapeDirty || !Near(toBody, c.BuiltToBody, MathF.Max(MathF.Abs(framePos.X), MathF.Abs(framePos.Y))))
-            BuildFixtures(c, target, rb, toBody, material);
-        else if (material != c.AppliedMaterial || (material?.Version ?? 0) != c.AppliedMaterialVersion)
+        var same = c.BuiltBody == target && !c.ShapeDirty && Near(toBody, c.BuiltToBody, MathF.Max(MathF.Abs(framePos.X), MathF.Abs(framePos.Y)));
+        if (!same)
+        {
+            if (c.BuiltBody == target && !c.ShapeDirty && c.Fixtures.Count > 0 && c.Reshape(toBody, c.Fixtures))
+            {
+                // Only its placement on the body changed (a mirror flip, a new scale): moved in place.
+                c.BuiltToBody = toBody;
+                if (!c.Detached) ShapesMoved(c, target);
+            }
+            else
+            {
+                BuildFixtures(c, target, rb, toBody, material);
+                return;
+            }
+        }
+        if (c.Detached) ReattachFixtures(c, target);
+        if (material != c.AppliedMaterial || (material?.Version ?? 0) != c.AppliedMaterialVersion)
             ApplyMaterial(c, material);
+    }
+
+    /// <summary>The map from the collider's local space to its body's (whose Transform is <paramref name="owner"/>).</summary>
+    private static Matrix3x2 ToBody(Collider2D c, Transform owner, out Vector2 framePos)
+    {
+        ReadPose(owner, out framePos, out var frameDeg);
+        var frame = Matrix3x2.CreateRotation(frameDeg * Deg2Rad) * Matrix3x2.CreateTranslation(framePos);
+        Matrix3x2.Invert(frame, out var toFrame);
+        return World2D(c.Transform) * toFrame;
+    }
+
+    /// <summary>
+    /// Builds the shapes of a collider that went out of play before its first step on the body it will
+    /// join when it comes back (the rigidbody there, enabled, or its own), so waking it builds nothing.
+    /// </summary>
+    private void BuildAsleep(Collider2D c)
+    {
+        Rigidbody2D? rb = null;
+        for (var t = c.Transform; t is not null && rb is null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D { Enabled: true, IsDestroyed: false } found) { rb = found; break; }
+        }
+        Body target;
+        if (rb is not null)
+        {
+            // A rigidbody that never was live has no body to build on yet.
+            if (rb.Body is not { } body) return;
+            target = body;
+        }
+        else target = EnsureOwnBody(c);
+        var toBody = ToBody(c, rb?.Transform ?? c.Transform, out _);
+        BuildFixtures(c, target, rb, toBody, c.SharedMaterial ?? rb?.SharedMaterial);
     }
 
     private void BuildFixtures(Collider2D c, Body body, Rigidbody2D? rb, in Matrix3x2 toBody, PhysicsMaterial2D? material)
@@ -260,16 +316,67 @@ public sealed partial class PhysicsWorld
 
     private static void RemoveFixtures(Collider2D c)
     {
+        DetachFixtures(c);
+        c.Fixtures.Clear();
+        c.Detached = false;
+        c.BuiltBody = null;
+        c.BuiltRigidbody = null;
+    }
+
+    /// <summary>Takes the collider's shapes off their body, keeping them for <see cref="ReattachFixtures"/>.</summary>
+    private static void DetachFixtures(Collider2D c)
+    {
         foreach (var f in c.Fixtures)
         {
             if (f.Body is not { World: not null } b) continue;
             WakeTouching(b, f);
             b.Remove(f);
         }
-        c.Fixtures.Clear();
+        c.Detached = true;
         if (c.BuiltRigidbody is { } rb) rb.MassDirty = true;
-        c.BuiltBody = null;
-        c.BuiltRigidbody = null;
+    }
+
+    /// <summary>
+    /// After shapes were moved in place: they are taken off and put back on their body, as a rebuild
+    /// would remove and add them (the broad phase learns their new bounds, their contacts start again
+    /// with the same pairs kept, resting neighbours wake, the mass is measured again), building nothing.
+    /// </summary>
+    private static void ShapesMoved(Collider2D c, Body body)
+    {
+        DetachFixtures(c);
+        ReattachFixtures(c, body);
+    }
+
+    private static void ReattachFixtures(Collider2D c, Body body)
+    {
+        foreach (var f in c.Fixtures) body.Add(f);
+        c.Detached = false;
+        if (c.BuiltRigidbody is { } rb) rb.MassDirty = true;
+    }
+
+    /// <summary>
+    /// Keeps a collider that is not live out of the world without dropping its shapes: they are taken
+    /// off their body (its own body is disabled too) and put back when it comes back, as new shapes are
+    /// added, so its contacts are looked for in the same step as a new collider's. Runs at every step
+    /// while the collider is not live.
+    /// </summary>
+    private static void ParkCollider(Collider2D c)
+    {
+        if (c.BuiltBody is not { } b || c.Detached) return;
+        if (b.World is null) { RemoveFixtures(c); return; }
+        DetachFixtures(c);
+        if (b == c.OwnBody) b.Enabled = false;
+    }
+
+    /// <summary>Gives a live rigidbody its body: a new one, or the parked one brought back.</summary>
+    private void EnsureLiveBody(Rigidbody2D rb)
+    {
+        if (rb.Body is null)
+        {
+            Register(rb);
+            CreateBody(rb);
+        }
+        else if (rb.Parked) UnparkBody(rb);
     }
 
     private void CreateBody(Rigidbody2D rb)
@@ -278,6 +385,44 @@ public sealed partial class PhysicsWorld
         ReadPose(rb.Transform, out var pos, out var deg);
         var b = _world.CreateBody(ShapeGeometry.ToAether(pos), deg * Deg2Rad, ToAether(rb.BodyType));
         b.Tag = rb;
+        rb.Body = b;
+        StartBody(rb, b, pos, deg);
+    }
+
+    /// <summary>
+    /// Takes a body that is not live (object inactive, component disabled) out of the simulation:
+    /// it leaves the broad phase and its contacts end, but it stays (its colliders keep their shapes),
+    /// so bringing it back builds nothing.
+    /// </summary>
+    private static void ParkBody(Rigidbody2D rb)
+    {
+        if (rb.Parked || rb.Body is not { } b) return;
+        if (b.Enabled)
+        {
+            rb.StoreVelocity(ShapeGeometry.ToNumerics(b.LinearVelocity), b.AngularVelocity * Rad2Deg);
+            WakeTouching(b, null);
+            b.Enabled = false;
+        }
+        rb.Parked = true;
+    }
+
+    /// <summary>Brings a parked body back at its Transform's pose, set up as a new body would be.</summary>
+    private static void UnparkBody(Rigidbody2D rb)
+    {
+        var b = rb.Body!;
+        rb.Parked = false;
+        ReadPose(rb.Transform, out var pos, out var deg);
+        var type = ToAether(rb.BodyType);
+        if (b.BodyType != type) b.BodyType = type;
+        b.SetTransform(ShapeGeometry.ToAether(pos), deg * Deg2Rad);
+        b.ResetDynamics();
+        StartBody(rb, b, pos, deg);
+        b.Awake = true;
+    }
+
+    /// <summary>The settings a body takes from its component when it joins the world.</summary>
+    private static void StartBody(Rigidbody2D rb, Body b, Vector2 pos, float deg)
+    {
         b.LinearDamping = rb.LinearDrag;
         b.AngularDamping = rb.AngularDrag;
         b.FixedRotation = rb.FreezeRotation;
@@ -288,7 +433,6 @@ public sealed partial class PhysicsWorld
             b.AngularVelocity = rb.StoredAngularVelocity * Deg2Rad;
         }
         b.Enabled = rb.Simulated;
-        rb.Body = b;
         rb.SyncedPosition = pos;
         rb.SyncedAngle = deg;
         rb.FrozenPosition = pos;
@@ -302,11 +446,24 @@ public sealed partial class PhysicsWorld
         WakeTouching(b, null);
         if (b.World is not null) _world.Remove(b);
         rb.Body = null;
+        rb.Parked = false;
     }
 
     private Body EnsureOwnBody(Collider2D c)
     {
-        if (c.OwnBody is { } existing) return existing;
+        if (c.OwnBody is { } existing)
+        {
+            if (!existing.Enabled)
+            {
+                // Back from being parked: where its Transform is now.
+                ReadPose(c.Transform, out var at, out var atDeg);
+                existing.SetTransform(ShapeGeometry.ToAether(at), atDeg * Deg2Rad);
+                existing.Enabled = true;
+                c.OwnSyncedPosition = at;
+                c.OwnSyncedAngle = atDeg;
+            }
+            return existing;
+        }
         ReadPose(c.Transform, out var pos, out var deg);
         var b = _world.CreateBody(ShapeGeometry.ToAether(pos), deg * Deg2Rad, BodyType.Static);
         b.Tag = c;
@@ -347,7 +504,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Sum of the shapes' masses (area times density); 1 for a body without area, as the solver does.</summary>
     internal static float ShapeMass(Rigidbody2D rb)
     {
-        if (rb.Body is not { } b) return 1f;
+        if (rb.LiveBody is not { } b) return 1f;
         float m = 0f;
         foreach (var f in b.FixtureList) m += f.Shape.MassData.Mass;
         return m > 0f ? m : 1f;
@@ -438,7 +595,7 @@ public sealed partial class PhysicsWorld
 
         foreach (var c in _colliders)
         {
-            if (c.OwnBody is not { } b || c.BuiltBody != b) continue;
+            if (c.OwnBody is not { Enabled: true } b || c.BuiltBody != b) continue;
             ReadPose(c.Transform, out var pos, out var deg);
             if (!Moved(pos, deg, c.OwnSyncedPosition, c.OwnSyncedAngle)) continue;
             Teleport(b, pos, ContinuousAngle(b.Rotation, deg));

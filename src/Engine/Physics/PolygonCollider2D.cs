@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace PocketTrials.Engine;
 
@@ -45,6 +46,16 @@ public sealed class PolygonCollider2D : Collider2D
     {
         var offset = Matrix3x2.CreateTranslation(Offset) * toBody;
         foreach (var piece in Pieces) ShapeGeometry.AddConvex(piece, offset, density, shapes);
+    }
+
+    internal override bool Reshape(in Matrix3x2 toBody, List<Fixture> fixtures)
+    {
+        var pieces = Pieces;
+        if (fixtures.Count != pieces.Count) return false;
+        var offset = Matrix3x2.CreateTranslation(Offset) * toBody;
+        for (int i = 0; i < pieces.Count; i++)
+            if (!ShapeGeometry.ReshapeConvex(fixtures[i].Shape, pieces[i], offset)) return false;
+        return true;
     }
 
     internal override void ExtendBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max)

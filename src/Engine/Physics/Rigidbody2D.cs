@@ -33,6 +33,13 @@ public sealed class Rigidbody2D : Component
 
     // Physics-world bookkeeping, owned by PhysicsWorld.
     internal Body? Body;
+    /// <summary>
+    /// True while the object is inactive or the component disabled: the body and its shapes are kept,
+    /// out of the simulation, and come back at the Transform's pose when the component is live again.
+    /// </summary>
+    internal bool Parked;
+    /// <summary>The body while it is part of the world; null while there is none or it is parked.</summary>
+    internal Body? LiveBody => Parked ? null : Body;
     internal bool Registered;
     internal bool MassDirty = true;
     /// <summary>Pose of the Transform when physics last read or wrote it; a difference means code moved it.</summary>
@@ -65,11 +72,11 @@ public sealed class Rigidbody2D : Component
             if (_bodyType == value) return;
             _bodyType = value;
             MassDirty = true;
-            if (Body is null) return;
-            PhysicsWorld.WakeTouching(Body, null);
-            Body.BodyType = PhysicsWorld.ToAether(value);
+            if (LiveBody is not { } b) return;
+            PhysicsWorld.WakeTouching(b, null);
+            b.BodyType = PhysicsWorld.ToAether(value);
             PhysicsWorld.ApplyMass(this);
-            PhysicsWorld.RefreshContacts(Body);
+            PhysicsWorld.RefreshContacts(b);
         }
     }
 
@@ -88,23 +95,23 @@ public sealed class Rigidbody2D : Component
         {
             if (_simulated == value) return;
             _simulated = value;
-            if (Body is null) return;
+            if (LiveBody is not { } b) return;
             if (!value)
             {
                 _velocity = Velocity;
                 _angularVelocity = AngularVelocity;
-                PhysicsWorld.WakeTouching(Body, null);
+                PhysicsWorld.WakeTouching(b, null);
             }
-            Body.Enabled = value;
+            b.Enabled = value;
             if (value)
             {
-                if (Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+                if (b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
                 {
-                    Body.LinearVelocity = ShapeGeometry.ToAether(_velocity);
-                    Body.AngularVelocity = _angularVelocity * Deg2Rad;
+                    b.LinearVelocity = ShapeGeometry.ToAether(_velocity);
+                    b.AngularVelocity = _angularVelocity * Deg2Rad;
                 }
-                Body.Awake = true;
-                PhysicsWorld.RefreshContacts(Body);
+                b.Awake = true;
+                PhysicsWorld.RefreshContacts(b);
             }
         }
     }
@@ -124,11 +131,11 @@ public sealed class Rigidbody2D : Component
     /// <summary>Linear velocity in units per second.</summary>
     public Vector2 Velocity
     {
-        get => Body is { Enabled: true } b ? ShapeGeometry.ToNumerics(b.LinearVelocity) : _velocity;
+        get => LiveBody is { Enabled: true } b ? ShapeGeometry.ToNumerics(b.LinearVelocity) : _velocity;
         set
         {
             _velocity = value;
-            if (Body is { Enabled: true } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+            if (LiveBody is { Enabled: true } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
                 b.LinearVelocity = ShapeGeometry.ToAether(value);
         }
     }
@@ -136,11 +143,11 @@ public sealed class Rigidbody2D : Component
     /// <summary>Angular velocity in degrees per second, counter-clockwise positive.</summary>
     public float AngularVelocity
     {
-        get => Body is { Enabled: true } b ? b.AngularVelocity * Rad2Deg : _angularVelocity;
+        get => LiveBody is { Enabled: true } b ? b.AngularVelocity * Rad2Deg : _angularVelocity;
         set
         {
             _angularVelocity = value;
-            if (Body is { Enabled: true } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+            if (LiveBody is { Enabled: true } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
                 b.AngularVelocity = value * Deg2Rad;
         }
     }
@@ -164,7 +171,7 @@ public sealed class Rigidbody2D : Component
             if (_mass == v) return;
             _mass = v;
             MassDirty = true;
-            if (Body is not null) PhysicsWorld.ApplyMass(this);
+            if (LiveBody is not null) PhysicsWorld.ApplyMass(this);
             WakeUp();
         }
     }
@@ -178,7 +185,7 @@ public sealed class Rigidbody2D : Component
             if (_useAutoMass == value) return;
             _useAutoMass = value;
             MassDirty = true;
-            if (Body is not null) PhysicsWorld.ApplyMass(this);
+            if (LiveBody is not null) PhysicsWorld.ApplyMass(this);
         }
     }
 
@@ -187,26 +194,26 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (Body is not { } b || b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) return 0f;
+            if (LiveBody is not { } b || b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) return 0f;
             return b.Inertia - b.Mass * b.LocalCenter.LengthSquared();
         }
     }
 
     /// <summary>Centre of mass in world units.</summary>
-    public Vector2 WorldCenterOfMass => Body is { } b ? ShapeGeometry.ToNumerics(b.WorldCenter) : Position;
+    public Vector2 WorldCenterOfMass => LiveBody is { } b ? ShapeGeometry.ToNumerics(b.WorldCenter) : Position;
 
     /// <summary>Slows linear motion: the velocity loses this fraction per second (roughly).</summary>
     public float LinearDrag
     {
         get => _linearDrag;
-        set { _linearDrag = Math.Max(0f, value); if (Body is not null) Body.LinearDamping = _linearDrag; }
+        set { _linearDrag = Math.Max(0f, value); if (LiveBody is { } b) b.LinearDamping = _linearDrag; }
     }
 
     /// <summary>Slows rotation the same way; default 0.05.</summary>
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = Math.Max(0f, value); if (Body is not null) Body.AngularDamping = _angularDrag; }
+        set { _angularDrag = Math.Max(0f, value); if (LiveBody is { } b) b.AngularDamping = _angularDrag; }
     }
 
     /// <summary>Keeps the body from turning (contacts and torques leave its angle alone).</summary>
@@ -225,11 +232,11 @@ public sealed class Rigidbody2D : Component
             if (_constraints == value) return;
             var rotationChanged = ((_constraints ^ value) & RigidbodyConstraints2D.FreezeRotation) != 0;
             _constraints = value;
-            if (Body is null) return;
-            FrozenPosition = ShapeGeometry.ToNumerics(Body.Position);
+            if (LiveBody is not { } b) return;
+            FrozenPosition = ShapeGeometry.ToNumerics(b.Position);
             if (rotationChanged)
             {
-                Body.FixedRotation = FreezeRotation;
+                b.FixedRotation = FreezeRotation;
                 MassDirty = true;
                 PhysicsWorld.ApplyMass(this);
             }
@@ -240,7 +247,7 @@ public sealed class Rigidbody2D : Component
     public CollisionDetectionMode2D CollisionDetectionMode
     {
         get => _detection;
-        set { _detection = value; if (Body is not null) Body.IsBullet = value == CollisionDetectionMode2D.Continuous; }
+        set { _detection = value; if (LiveBody is { } b) b.IsBullet = value == CollisionDetectionMode2D.Continuous; }
     }
 
     /// <summary>Surface used by this body's colliders that have no material of their own.</summary>
@@ -255,13 +262,13 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (Body is { } b) return ShapeGeometry.ToNumerics(b.Position);
+            if (LiveBody is { } b) return ShapeGeometry.ToNumerics(b.Position);
             var p = Transform.Position;
             return new Vector2(p.X, p.Y);
         }
         set
         {
-            if (Body is { } b)
+            if (LiveBody is { } b)
             {
                 b.SetTransform(ShapeGeometry.ToAether(value), b.Rotation);
                 b.Awake = true;
@@ -275,10 +282,10 @@ public sealed class Rigidbody2D : Component
     /// <summary>Angle of the body in degrees; setting it turns the body and its Transform at once.</summary>
     public float Rotation
     {
-        get => Body is { } b ? b.Rotation * Rad2Deg : Transform.EulerAngles.Z;
+        get => LiveBody is { } b ? b.Rotation * Rad2Deg : Transform.EulerAngles.Z;
         set
         {
-            if (Body is { } b)
+            if (LiveBody is { } b)
             {
                 b.SetTransform(b.Position, value * Deg2Rad);
                 b.Awake = true;
@@ -289,19 +296,19 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>True while the body rests and the solver skips it.</summary>
-    public bool IsSleeping => Body is { } b && !b.Awake;
+    public bool IsSleeping => LiveBody is { } b && !b.Awake;
     public bool IsAwake => !IsSleeping;
 
     /// <summary>Wakes a resting body.</summary>
     public void WakeUp()
     {
-        if (Body is { Enabled: true } b) b.Awake = true;
+        if (LiveBody is { Enabled: true } b) b.Awake = true;
     }
 
     /// <summary>Puts the body to rest until something touches or moves it.</summary>
     public void Sleep()
     {
-        if (Body is { Enabled: true } b) b.Awake = false;
+        if (LiveBody is { Enabled: true } b) b.Awake = false;
     }
 
     /// <summary>
@@ -311,7 +318,7 @@ public sealed class Rigidbody2D : Component
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (mode == ForceMode2D.Force) { PendingForce += force; return; }
-        if (Body is { Enabled: true } b) b.ApplyLinearImpulse(ShapeGeometry.ToAether(force));
+        if (LiveBody is { Enabled: true } b) b.ApplyLinearImpulse(ShapeGeometry.ToAether(force));
         else PendingImpulse += force;
     }
 
@@ -326,7 +333,7 @@ public sealed class Rigidbody2D : Component
             PendingTorque += torque;
             return;
         }
-        if (Body is { Enabled: true } b) b.ApplyLinearImpulse(ShapeGeometry.ToAether(force), ShapeGeometry.ToAether(position));
+        if (LiveBody is { Enabled: true } b) b.ApplyLinearImpulse(ShapeGeometry.ToAether(force), ShapeGeometry.ToAether(position));
         else { PendingImpulse += force; PendingAngularImpulse += torque; }
     }
 
@@ -334,7 +341,7 @@ public sealed class Rigidbody2D : Component
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (mode == ForceMode2D.Force) { PendingTorque += torque; return; }
-        if (Body is { Enabled: true } b) b.ApplyAngularImpulse(torque);
+        if (LiveBody is { Enabled: true } b) b.ApplyAngularImpulse(torque);
         else PendingAngularImpulse += torque;
     }
 

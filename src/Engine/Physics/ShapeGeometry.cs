@@ -39,6 +39,59 @@ internal static class ShapeGeometry
         shapes.Add(new PolygonShape(verts, density));
     }
 
+    /// <summary>
+    /// Moves the corners of an existing polygon to the mapped convex outline, as <see cref="AddConvex"/>
+    /// would build it, without allocating; false (the shape untouched) when the outline does not have the
+    /// polygon's number of corners after welding, or encloses no area.
+    /// </summary>
+    public static bool ReshapeConvex(Shape shape, ReadOnlySpan<Vector2> local, in Matrix3x2 toBody)
+    {
+        if (shape is not PolygonShape poly || local.Length > MaxPieceVertices) return false;
+        Span<AVector2> pts = stackalloc AVector2[MaxPieceVertices];
+        int n = 0;
+        for (int i = 0; i < local.Length; i++)
+        {
+            var p = ToAether(Vector2.Transform(local[i], toBody));
+            if (n > 0 && Dist2(pts[n - 1], p) < WeldDistance * WeldDistance) continue;
+            pts[n++] = p;
+        }
+        while (n > 1 && Dist2(pts[0], pts[n - 1]) < WeldDistance * WeldDistance) n--;
+        var verts = poly.Vertices;
+        var normals = poly.Normals;
+        if (n < 3 || verts.Count != n || normals.Count != n) return false;
+        float area = 0f;
+        for (int i = 0, j = n - 1; i < n; j = i++) area += pts[j].X * pts[i].Y - pts[i].X * pts[j].Y;
+        if (MathF.Abs(area * 0.5f) < MinArea) return false;
+        // A mirrored transform reverses the winding; the solver wants counter-clockwise.
+        if (area < 0) pts[..n].Reverse();
+        // A new polygon's corners start at its right-most one (the lowest of those), as its hull is
+        // built: the same order keeps contacts, and so the motion, exactly what a rebuild would give.
+        int start = 0;
+        for (int i = 1; i < n; i++)
+            if (pts[i].X > pts[start].X || (pts[i].X == pts[start].X && pts[i].Y < pts[start].Y)) start = i;
+        for (int i = 0; i < n; i++) verts[i] = pts[(start + i) % n];
+        for (int i = 0; i < n; i++)
+        {
+            var edge = verts[i + 1 < n ? i + 1 : 0] - verts[i];
+            var normal = new AVector2(edge.Y, -edge.X);
+            normal.Normalize();
+            normals[i] = normal;
+        }
+        // Setting the density recomputes the centroid and the mass from the new corners.
+        poly.Density = poly.Density;
+        return true;
+    }
+
+    /// <summary>Moves and resizes an existing circle as <see cref="AddCircle"/> would build it; false when it would have no size.</summary>
+    public static bool ReshapeCircle(Shape shape, Vector2 localCenter, float localRadius, in Matrix3x2 toBody)
+    {
+        var r = localRadius * MaxScale(toBody);
+        if (shape is not CircleShape circle || !(r > 1e-5f)) return false;
+        circle.Radius = r;
+        circle.Position = ToAether(Vector2.Transform(localCenter, toBody));
+        return true;
+    }
+
     public static void AddCircle(Vector2 localCenter, float localRadius, in Matrix3x2 toBody, float density, List<Shape> shapes)
     {
         var r = localRadius * MaxScale(toBody);

@@ -57,6 +57,62 @@ public class ColliderShapeTests
         Assert.Equal(0.75f, ball.Transform.Position.Y, 1);
     }
 
+    public static TheoryData<string> FlippedShapes => new() { "box", "rounded box", "circle", "capsule", "concave polygon" };
+
+    /// <summary>
+    /// A body whose holder turns it to face the other way by a negative x scale, again and again (a flier
+    /// going to and fro): its shape, set off to one side, is mirrored to the other side each time, the
+    /// centre of mass with it, and since only the corners move, flipping builds nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FlippedShapes))]
+    public void AMirrorFlipMovesTheShapeToTheOtherSideWithoutAllocating(string shape)
+    {
+        var scene = new PhysicsScene();
+        var holder = scene.Object("holder", 0, 0);
+        var flier = scene.Object("flier", 0, 0, holder.Transform);
+        Collider2D collider = shape switch
+        {
+            "box" => flier.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(1, 1); c.Offset = new Vector2(1, 0); }),
+            "rounded box" => flier.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.8f, 0.8f); c.EdgeRadius = 0.1f; c.Offset = new Vector2(1, 0); }),
+            "circle" => flier.AddComponent<CircleCollider2D>(c => { c.Radius = 0.5f; c.Offset = new Vector2(1, 0); }),
+            "capsule" => flier.AddComponent<CapsuleCollider2D>(c => { c.Size = new Vector2(0.5f, 1f); c.Offset = new Vector2(1, 0); }),
+            // An L: two pieces.
+            _ => flier.AddComponent<PolygonCollider2D>(c => c.SetPath(new[]
+            {
+                new Vector2(0.5f, -0.5f), new Vector2(1.5f, -0.5f), new Vector2(1.5f, 0.5f),
+                new Vector2(1.2f, 0.5f), new Vector2(1.2f, -0.2f), new Vector2(0.5f, -0.2f),
+            })),
+        };
+        var rb = flier.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0f; b.UseAutoMass = true; });
+        var point = shape == "concave polygon" ? new Vector2(1.35f, 0f) : new Vector2(1f, 0f);
+        var mirrored = new Vector2(-point.X, point.Y);
+        scene.Run(1);
+        var mass = rb.Mass;
+
+        void Flip(float x)
+        {
+            holder.Transform.LocalScale = new Vector3(x, 1, 1);
+            scene.Run(1);
+        }
+
+        Flip(-1);
+        Assert.Same(collider, scene.World.OverlapPoint(mirrored));
+        Assert.Null(scene.World.OverlapPoint(point));
+        Assert.True(rb.WorldCenterOfMass.X < -0.5f, $"centre of mass at {rb.WorldCenterOfMass}");
+        Assert.Equal(mass, rb.Mass, 4);
+        Flip(1);
+        Assert.Same(collider, scene.World.OverlapPoint(point));
+        Assert.Null(scene.World.OverlapPoint(mirrored));
+        Assert.True(rb.WorldCenterOfMass.X > 0.5f, $"centre of mass at {rb.WorldCenterOfMass}");
+
+        for (int i = 0; i < 10; i++) { Flip(-1); Flip(1); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) { Flip(-1); Flip(1); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(collider, scene.World.OverlapPoint(point));
+    }
+
     [Fact]
     public void AConcavePolygonKeepsItsNotch()
     {

@@ -91,6 +91,34 @@ public class KnifeCuttingTests
     }
 
     [Fact]
+    public void TheKnifeThatCutComesBackAsTheNextOneWithoutItsSliceAndReadyToThrow()
+    {
+        var game = LevelPlay.Open(601);
+        var first = Level.getKnife!;
+        var knife = first.GetComponent<KnifeCutting>()!;
+        ThrowAt(game, "meat");
+        Assert.True(game.WaitUntil(() => !knife.move, 1f), "the knife did not cut");
+        var slice = first.Transform.Children.Single(c => c.GameObject.CompareTag("meat")).GameObject;
+        Assert.True(game.WaitUntil(() => Level.counter == 2, 1.5f), "no next knife");
+
+        Assert.Same(first, Level.getKnife);
+        Assert.True(slice.IsDestroyed, "the cut slice stays");
+        Assert.DoesNotContain(first.Transform.Children, c => c.GameObject.CompareTag("meat"));
+        Assert.Equal(KnifeCuttingLevel.KnifeAt.X, first.Transform.Position.X, 3);
+        Assert.Equal(KnifeCuttingLevel.KnifeAt.Y, first.Transform.Position.Y, 3);
+        Assert.Equal(180f, first.Transform.EulerAngles.Z, 1);
+        Assert.True(knife.Enabled && knife.move && knife.collider.Enabled);
+        Assert.Equal(0f, knife.rb.GravityScale);
+        Assert.Equal(Vector2.Zero, knife.rb.Velocity);
+        // It stays put until thrown, and then cuts again.
+        game.Wait(0.5f);
+        Assert.Equal(KnifeCuttingLevel.KnifeAt.Y, first.Transform.Position.Y, 3);
+        CutOnce(game);
+        Assert.Equal(3, Level.counter);
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
     public void SeveralTapsAddUpAndAKnifeThroughAGapComesBack()
     {
         var game = LevelPlay.Open(601);

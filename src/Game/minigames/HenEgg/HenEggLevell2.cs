@@ -51,6 +51,7 @@ public sealed class HenEggLevell2 : Behaviour
     private TemplatePool? _eggs, _splats;
     // Broken eggs on the ground, with the time each is put away.
     private readonly List<(GameObject Splat, float Until)> _onGround = [];
+    private string[] _countText = [];
 
     protected override void Awake() => Instance = this;
 
@@ -224,7 +225,14 @@ public sealed class HenEggLevell2 : Behaviour
 
     private void ShowCount()
     {
-        if (totaleggtxt is not null) totaleggtxt.Value = Catchegg + "/" + totaleggs;
+        if (totaleggtxt is null) return;
+        // The counts up to the target are made when the game starts; one past it (a catch after the end) is rare.
+        if (_countText.Length != Math.Max(0, totaleggs) + 1)
+        {
+            _countText = new string[Math.Max(0, totaleggs) + 1];
+            for (int k = 0; k < _countText.Length; k++) _countText[k] = k + "/" + totaleggs;
+        }
+        totaleggtxt.Value = Catchegg >= 0 && Catchegg < _countText.Length ? _countText[Catchegg] : Catchegg + "/" + totaleggs;
     }
 
     internal static void ResetForTests() => Instance = null;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PocketTrials.Engine;
 
@@ -25,6 +24,8 @@ public sealed class KnifeCutting : Behaviour
     public AudioSource? ThrowSound, CutSound, CoinSound;
 
     private Vector3 _start;
+    /// <summary>The slice this knife cut off and carries away.</summary>
+    private GameObject? _slice;
 
     protected override void Awake()
     {
@@ -76,13 +77,14 @@ public sealed class KnifeCutting : Behaviour
             Transform.DORotate(new(0, 0, random_value), 1f);
             if (other.GetComponent<Collider2D>() is { } sliceCollider) sliceCollider.Enabled = false;
             other.Transform.SetParent(Transform);
+            _slice = other;
             var p = other.Transform.Position;
             other.Transform.Position = new(0, p.Y, p.Z);
             CutSound?.Play();
-            if (collision.ContactCount > 0) CrashEffect.Spawn(level.juice, collision.GetContact(0).Point, level.Transform);
+            if (collision.ContactCount > 0) level.Splash(collision.GetContact(0).Point);
             level.ShowCuts(level.counter);
-            // A disabled behaviour runs no routines: the controller runs the knife's.
-            level.StartCoroutine(DelayGravity());
+            // A disabled behaviour runs no routines: the controller times the knife's fall and the next knife.
+            level.Cut(this);
         }
         else if (other.CompareTag("BadCoin"))
         {
@@ -99,13 +101,12 @@ public sealed class KnifeCutting : Behaviour
         }
     }
 
-    private IEnumerator DelayGravity()
+    /// <summary>A quarter second after the cut: the knife falls away with its slice, cutting no more.</summary>
+    internal void Fall()
     {
-        yield return new WaitForSeconds(0.25f);
         rb.GravityScale = 2;
         collider.Enabled = false;
         CheckStatus();
-        if (CuttingFruit.instance is { counter: <= CuttingFruit.CutsToWin - 1 } level) level.StartCoroutine(DelaySPawning());
     }
 
     public void CheckStatus()
@@ -113,11 +114,29 @@ public sealed class KnifeCutting : Behaviour
         if (CuttingFruit.instance is { counter: CuttingFruit.CutsToWin } level) level.LevelComplete();
     }
 
-    private IEnumerator DelaySPawning()
+    /// <summary>The slice goes with the knife's fall: it is removed when the knife comes back as the next one.</summary>
+    internal void DropSlice()
     {
-        yield return new WaitForSeconds(0.75f);
-        var level = CuttingFruit.instance;
-        Destroy(GameObject);
-        level?.KnifeSpawn();
+        if (_slice is { } slice) Destroy(slice);
+        _slice = null;
+    }
+
+    /// <summary>Puts the knife back at the start as a new one: still, weightless, cutting, taps pushing it, turned to <paramref name="angle"/>.</summary>
+    internal void Rearm(Vector3 at, float angle)
+    {
+        Transform.DOKill();
+        rb.GravityScale = 0f;
+        rb.Velocity = Vector2.Zero;
+        rb.AngularVelocity = 0f;
+        Transform.Position = at;
+        Transform.EulerAngles = new(0, 0, angle);
+        // The body exactly where a new knife's would start (a jump there would keep its old turns).
+        rb.Position = new Vector2(at.X, at.Y);
+        rb.Rotation = angle;
+        collider.Enabled = true;
+        Enabled = true;
+        _start = at;
+        counter = 0;
+        move = true;
     }
 }

@@ -17,6 +17,8 @@ public sealed class PiggyBank : Behaviour
     public const float CoinScale = 0.6f;
     /// <summary>A new coin comes out from behind the top bar: unseen with its foot this high, whole this low (canvas units).</summary>
     public const float FadeFromY = 430f, FadeToY = 300f;
+    /// <summary>Coins of each template made while the level loads: about as many as fall at once (a pool grows past it if need be).</summary>
+    public const int CoinsMadeAhead = 4;
 
     public static PiggyBank? Instance { get; private set; }
 
@@ -52,7 +54,16 @@ public sealed class PiggyBank : Behaviour
     protected override void Start()
     {
         _pools = new TemplatePool[coinprefabs.Length];
-        for (int i = 0; i < coinprefabs.Length; i++) _pools[i] = new TemplatePool(coinprefabs[i], ResetCoin);
+        for (int i = 0; i < coinprefabs.Length; i++)
+        {
+            var pool = _pools[i] = new TemplatePool(coinprefabs[i], ResetCoin);
+            // Made now, so the rain builds no coin; their pictures are found once here too.
+            pool.Fill(Runtime, Transform, CoinsMadeAhead, coin =>
+            {
+                _poolOf.Add(coin, pool);
+                _looksOf.Add(coin, coin.GetComponentsInChildren<Image>());
+            });
+        }
         StartCoroutine(Spawn());
     }
 
