@@ -39,6 +39,9 @@ public abstract class Collider2D : Component
     internal Vector2 OwnSyncedPosition;
     internal float OwnSyncedAngle;
 
+    /// <summary>Whether the shapes on the body were built as a trigger's (what the solver goes by until the next build).</summary>
+    internal bool BuiltAsTrigger;
+
     /// <summary>A trigger reports overlaps (trigger steps) and never pushes anything.</summary>
     public bool IsTrigger
     {

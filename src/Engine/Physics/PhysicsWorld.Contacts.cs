@@ -49,11 +49,12 @@ public sealed partial class PhysicsWorld
         var head = _world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled) continue;
+            if (!c.IsTouching) continue;
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ca == cb) continue;
-            var trigger = fa.IsSensor || fb.IsSensor;
+            var trigger = ca.BuiltAsTrigger || cb.BuiltAsTrigger;
+            if (!trigger && !c.Enabled) continue;
             var pair = Touch(ca, cb, trigger);
             if (!trigger) AddPoints(pair, c, ca);
         }
@@ -191,6 +192,20 @@ public sealed partial class PhysicsWorld
         pair.ForB.AddContact(new ContactPoint2D(p, -forA, separation));
     }
 
+    /// <summary>Whether a shape belongs to a trigger.</summary>
+    private static bool IsTrigger(Fixture f) => f.Tag is Collider2D { BuiltAsTrigger: true };
+
+    /// <summary>
+    /// The solver calls this each time it has brought a contact up to date (once a step, and again for
+    /// the contacts it looks at while it sweeps a fast body). A trigger's contact is switched off there:
+    /// the solver neither pushes nor sweeps it, and its touching state stays for the trigger steps. The
+    /// solver switches every contact on again before its next update.
+    /// </summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB)) contact.Enabled = false;
+    }
+
     /// <summary>
     /// The solver makes no contact unless a dynamic body takes part, yet a kinematic body's trigger
     /// must notice static and kinematic colliders (and a kinematic body a static trigger): those
@@ -221,7 +236,7 @@ public sealed partial class PhysicsWorld
     {
         var f = _queryFixture!;
         if (other.Body == f.Body || other.Body.BodyType == BodyType.Dynamic) return true;
-        if (!f.IsSensor && !other.IsSensor) return true;
+        if (!IsTrigger(f) && !IsTrigger(other)) return true;
         if (f.Tag is not Collider2D ca || other.Tag is not Collider2D cb) return true;
         f.Body.GetTransform(out XForm xfA);
         other.Body.GetTransform(out XForm xfB);

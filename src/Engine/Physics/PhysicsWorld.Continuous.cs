@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
     private static bool NearOthers(Body b, Body still)
     {
         for (var edge = b.ContactList; edge is not null; edge = edge.Next)
-            if (edge.Other != still && !edge.Contact.FixtureA.IsSensor && !edge.Contact.FixtureB.IsSensor) return true;
+            if (edge.Other != still && !IsTrigger(edge.Contact.FixtureA) && !IsTrigger(edge.Contact.FixtureB)) return true;
         return false;
     }
 

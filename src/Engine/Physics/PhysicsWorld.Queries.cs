@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
 
     private static bool Accepts(Fixture fixture, int layerMask, bool triggers) =>
         fixture.Tag is Collider2D c
-        && (triggers || !fixture.IsSensor)
+        && (triggers || !c.BuiltAsTrigger)
         && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0
         && Participates(c);
 

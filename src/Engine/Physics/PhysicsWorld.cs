@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
     {
         _runtime = runtime;
         _world = new World(new AVector2(0f, -9.81f));
+        _world.ContactManager.PreSolve = OnPreSolve;
         _kinematicQuery = KinematicOverlapCallback;
         _rayCallback = RayCastCallback;
         _pointQuery = PointQueryCallback;
@@ -271,7 +272,9 @@ public sealed partial class PhysicsWorld
         {
             var f = body.CreateFixture(shape);
             f.Tag = c;
-            f.IsSensor = c.IsTrigger;
+            // A trigger's shapes are ordinary ones to the solver, with every contact they make switched off
+            // before it is solved (see OnPreSolve): the solver's own overlap test for sensors builds two
+            // lists each step for every pair near a trigger, its shape-against-shape test builds nothing.
             f.Friction = material?.Friction ?? DefaultFriction;
             f.Restitution = material?.Bounciness ?? 0f;
             c.Fixtures.Add(f);
@@ -280,6 +283,7 @@ public sealed partial class PhysicsWorld
         c.BuiltBody = body;
         c.BuiltRigidbody = rb;
         c.BuiltToBody = toBody;
+        c.BuiltAsTrigger = c.IsTrigger;
         c.ShapeDirty = false;
         c.AppliedMaterial = material;
         c.AppliedMaterialVersion = material?.Version ?? 0;

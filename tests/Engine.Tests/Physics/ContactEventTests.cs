@@ -54,6 +54,32 @@ public class ContactEventTests
         Assert.Same(box.GetComponent<Rigidbody2D>(), hit.OtherRigidbody);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyDriftingInsideATriggerStaysInItWithoutAllocatingAndIsNeverPushed(bool dynamicZone)
+    {
+        var scene = new PhysicsScene();
+        var zone = scene.Zone("zone", 0, 0, 4, 4);
+        if (dynamicZone) zone.AddComponent<Rigidbody2D>(b => b.GravityScale = 0f);
+        var counts = zone.AddComponent<TriggerCounts>();
+        var (ball, rb) = scene.Ball("ball", -1, 0, 0.25f);
+        rb.GravityScale = 0f;
+        rb.Velocity = new Vector2(0.5f, 0f);
+        scene.Run(20);
+        int staysBefore = counts.Stays;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Run(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((1, 0), (counts.Enters, counts.Exits));
+        Assert.Equal(100, counts.Stays - staysBefore);
+        Assert.Equal(0.5f, rb.Velocity.X, 3);
+        Assert.InRange(ball.Transform.Position.X, 0.15f, 0.25f);
+    }
+
     [Fact]
     public void ABodyPassingASensorEntersAndExitsExactlyOnce()
     {
@@ -250,4 +276,13 @@ public class ContactEventTests
         Assert.True(log.Count("CollisionStay") >= 25);
         Assert.Same(first, log.Collisions[0]);
     }
+}
+
+/// <summary>Counts trigger steps without making anything, for allocation checks.</summary>
+internal sealed class TriggerCounts : Behaviour
+{
+    public int Enters, Stays, Exits;
+    protected internal override void OnTriggerEnter2D(Collider2D other) => Enters++;
+    protected internal override void OnTriggerStay2D(Collider2D other) => Stays++;
+    protected internal override void OnTriggerExit2D(Collider2D other) => Exits++;
 }
