@@ -39,12 +39,8 @@ public sealed class CapsuleCollider2D : Collider2D
         {
             AddEnd(b, r, density, shapes);
             Span<Vector2> box = stackalloc Vector2[4];
-            box[0] = a - across * r;
-            box[1] = b - across * r;
-            box[2] = b + across * r;
-            box[3] = a + across * r;
             // Already in body space: added through the identity map.
-            ShapeGeometry.AddConvex(box, Matrix3x2.Identity, density, shapes);
+            ShapeGeometry.AddConvex(Side(a, b, across, r, box), Matrix3x2.Identity, density, shapes);
         }
     }
 
@@ -58,11 +54,17 @@ public sealed class CapsuleCollider2D : Collider2D
         if (!ends) return true;
         if (!ShapeGeometry.ReshapeCircle(fixtures[1].Shape, b, r, Matrix3x2.Identity)) return false;
         Span<Vector2> box = stackalloc Vector2[4];
+        return ShapeGeometry.ReshapeConvex(fixtures[2].Shape, Side(a, b, across, r, box), Matrix3x2.Identity);
+    }
+
+    /// <summary>The box between the two end circles, filled into <paramref name="box"/>.</summary>
+    private static Span<Vector2> Side(Vector2 a, Vector2 b, Vector2 across, float r, Span<Vector2> box)
+    {
         box[0] = a - across * r;
         box[1] = b - across * r;
         box[2] = b + across * r;
         box[3] = a + across * r;
-        return ShapeGeometry.ReshapeConvex(fixtures[2].Shape, box, Matrix3x2.Identity);
+        return box;
     }
 
     internal override void ExtendBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max)
