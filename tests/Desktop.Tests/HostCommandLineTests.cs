@@ -85,6 +85,12 @@ public class HostCommandLineTests
     [InlineData(new[] { "--headless", "--bench-window" }, "use --bench")]
     [InlineData(new[] { "--scene", " " }, "--scene")]
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
+    [InlineData(new[] { "stray" }, "'stray'")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--frames", "2", "--frames", "3" }, "expects a single argument")]
+    [InlineData(new[] { "--offline=maybe" }, "not true or false")]
+    [InlineData(new[] { "--frames=" }, "whole number")]
+    [InlineData(new[] { "--version", "--frames", "2" }, "--version cannot be combined")]
     public void ABadCommandLineExitsWithCode2AndSaysWhy(string[] args, string fragment)
     {
         var r = HostCommandLine.Parse(args, NoEnv);
@@ -92,6 +98,50 @@ public class HostCommandLineTests
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(fragment, r.Error);
         Assert.Contains("--help", r.Error);
+    }
+
+    [Fact]
+    public void ValuesMayFollowAnEqualsSignOrAColonAndSwitchesMayTakeTrueOrFalse()
+    {
+        var o = Ok("--frames=30", "--seed:-4", "--remote-config=https://example.org/a:b.json", "--headless", "false", "--offline=TRUE", "--render-test", "true");
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal("https://example.org/a:b.json", o.RemoteConfig);
+        Assert.False(o.Headless);
+        Assert.True(o.Offline);
+        Assert.True(o.RenderTest);
+        // A switch given twice is still on; a value that looks like a negative number is a value.
+        Assert.True(Ok("--offline", "--offline").Offline);
+        Assert.Equal("-x", Ok("--scene", "-x").Scene);
+    }
+
+    [Fact]
+    public void EveryMistakeOnTheLineIsNamedOnce()
+    {
+        var r = HostCommandLine.Parse(["--frames", "ten", "--bogus", "--bogus", "--seconds", "0"], NoEnv);
+        var lines = r.Error!.Split(Environment.NewLine);
+        Assert.Equal(["Unrecognized command or argument '--bogus'.", "--frames: 'ten' is not a whole number.", "--seconds: 0 must be more than 0.", "Run with --help to see every option."], lines);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    public void HelpWinsOverMistakesElsewhereOnTheLine(string help)
+    {
+        var r = HostCommandLine.Parse(["--frames", "ten", help, "--bogus"], NoEnv);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Null(r.Error);
+        Assert.StartsWith("Description:", r.Output);
+    }
+
+    [Fact]
+    public void VersionAlonePrintsTheBuildsVersion()
+    {
+        var r = HostCommandLine.Parse(["--version"], NoEnv);
+        Assert.False(r.ShouldRun);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+", r.Output);
     }
 
     [Fact]

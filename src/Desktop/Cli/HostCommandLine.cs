@@ -1,13 +1,14 @@
-using System.CommandLine;
-using System.CommandLine.Help;
-using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
+using System.Text;
 
 namespace PocketTrials.Desktop;
 
 /// <summary>
 /// The executable's command line. Parsing never exits the process: it returns the options to run
 /// with, or the exit code and the text to print (help, or a usage error with exit code 2).
+/// Options take their value as the next argument or after '=' or ':' (--frames 60, --frames=60); a switch
+/// stands alone or takes true or false.
 /// </summary>
 public static class HostCommandLine
 {
@@ -16,66 +17,167 @@ public static class HostCommandLine
     /// <summary>The most frames --frames may ask for: a day of frames at 60 a second.</summary>
     public const int MaxRunFrames = (int)(MaxRunSeconds * 60);
 
+    private const string About = "Pocket Trials: a run of small puzzle mini-games.";
+
+    private enum Id { DataDir, Scene, Level, Seed, Headless, Frames, Seconds, Input, Screenshot, Gallery, Report, Bench, BenchWindow, ListLevels, Offline, RemoteConfig, RenderTest }
+
+    /// <summary>One option: its name, the name of its value in the help (null for a switch) and what it does.</summary>
+    private sealed record Spec(Id Id, string Name, string? Value, string Description)
+    {
+        public bool IsSwitch => Value is null;
+    }
+
+    /// <summary>Every option, in the order the help lists them.</summary>
+    private static readonly Spec[] Specs =
+    [
+        new(Id.DataDir, "--data-dir", "DIR", "Folder for preferences (prefs.json), the log (game.log) and the event log."),
+        new(Id.Scene, "--scene", "NAME|INDEX", "Scene to open first, by name or build index."),
+        new(Id.Level, "--level", "ID", "Level to play, by its id (see --list-levels)."),
+        new(Id.Seed, "--seed", "N", "Seed of the game's random numbers, for a repeatable run."),
+        new(Id.Headless, "--headless", null, "Run without a window (no display needed); frames are stepped at exactly 1/60 s."),
+        new(Id.Frames, "--frames", "N", "Stop after this many frames."),
+        new(Id.Seconds, "--seconds", "S", "Stop after this many seconds of game-loop time."),
+        new(Id.Input, "--input", "FILE", "Replay a script of timed pointer and key events (see README); frames are stepped at exactly 1/60 s."),
+        new(Id.Screenshot, "--screenshot", "FILE", "Save a PNG of the final frame at exit (needs a display)."),
+        new(Id.Gallery, "--gallery", "DIR", "Save one PNG of every scene and level into DIR, then exit (needs a display)."),
+        new(Id.Report, "--report", "FILE", "Write what happened (frames, scenes, outcomes, errors) as JSON at exit."),
+        new(Id.Bench, "--bench", null, "Measure the engine's cost per frame on the stress scene (1x, 2x, 4x), the menu and every level, headless, after warming up until the runtime is steady; --frames sets the measured frames (default 600)."),
+        new(Id.BenchWindow, "--bench-window", null, "Measure the frame's cost in a 1280 x 720 window (needs a display) on the same scenes as --bench, split into engine, draw calls and buffer swap; --frames sets the measured frames (default 300)."),
+        new(Id.ListLevels, "--list-levels", null, "Print the level table as JSON and exit."),
+        new(Id.Offline, "--offline", null, "Behave as if the network were unreachable."),
+        new(Id.RemoteConfig, "--remote-config", "SOURCE", "Source of the remote configuration: a file path or an http(s) address."),
+        new(Id.RenderTest, "--render-test", null, "Show a fixed picture of every kind of drawing instead of the game (checks the renderer)."),
+    ];
+
+    private static readonly string[] HelpNames = ["-?", "-h", "--help"];
+    private const string VersionName = "--version";
+
     /// <summary>Parses <paramref name="args"/>; <paramref name="getEnv"/> reads environment variables (the default data folder).</summary>
     public static CommandLineResult Parse(string[] args, Func<string, string?>? getEnv = null)
     {
         getEnv ??= Environment.GetEnvironmentVariable;
+        // Help wins over everything else on the line, mistakes included, as it is what someone lost asks for.
+        foreach (var a in args)
+            if (Array.IndexOf(HelpNames, a) >= 0) return CommandLineResult.Exit(0, Help(), null);
+        if (args.Length == 1 && args[0] == VersionName) return CommandLineResult.Exit(0, Version() + Environment.NewLine, null);
 
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences (prefs.json), the log (game.log) and the event log.", HelpName = "DIR" };
-        var scene = new Option<string>("--scene") { Description = "Scene to open first, by name or build index.", HelpName = "NAME|INDEX" };
-        var level = new Option<int?>("--level") { Description = "Level to play, by its id (see --list-levels).", HelpName = "ID", CustomParser = r => ParseInt(r, "--level", min: 0) };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run.", HelpName = "N", CustomParser = r => ParseInt(r, "--seed", min: int.MinValue) };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window (no display needed); frames are stepped at exactly 1/60 s." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames.", HelpName = "N", CustomParser = r => ParseInt(r, "--frames", min: 1, max: MaxRunFrames) };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game-loop time.", HelpName = "S", CustomParser = r => ParseSeconds(r, "--seconds") };
-        var input = new Option<string>("--input") { Description = "Replay a script of timed pointer and key events (see README); frames are stepped at exactly 1/60 s.", HelpName = "FILE" };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the final frame at exit (needs a display).", HelpName = "FILE" };
-        var gallery = new Option<string>("--gallery") { Description = "Save one PNG of every scene and level into DIR, then exit (needs a display).", HelpName = "DIR" };
-        var report = new Option<string>("--report") { Description = "Write what happened (frames, scenes, outcomes, errors) as JSON at exit.", HelpName = "FILE" };
-        var bench = new Option<bool>("--bench") { Description = "Measure the engine's cost per frame on the stress scene (1x, 2x, 4x), the menu and every level, headless, after warming up until the runtime is steady; --frames sets the measured frames (default 600)." };
-        var benchWindow = new Option<bool>("--bench-window") { Description = "Measure the frame's cost in a 1280 x 720 window (needs a display) on the same scenes as --bench, split into engine, draw calls and buffer swap; --frames sets the measured frames (default 300)." };
-        var listLevels = new Option<bool>("--list-levels") { Description = "Print the level table as JSON and exit." };
-        var offline = new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." };
-        var remote = new Option<string>("--remote-config") { Description = "Source of the remote configuration: a file path or an http(s) address.", HelpName = "SOURCE" };
-        var renderTest = new Option<bool>("--render-test") { Description = "Show a fixed picture of every kind of drawing instead of the game (checks the renderer)." };
-
-        var root = new RootCommand("Pocket Trials: a run of small puzzle mini-games.");
-        foreach (var o in new Option[] { dataDir, scene, level, seed, headless, frames, seconds, input, screenshot, gallery, report, bench, benchWindow, listLevels, offline, remote, renderTest })
-            root.Options.Add(o);
-
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0 && result.Action is not HelpAction)
-            return Usage(string.Join(Environment.NewLine, result.Errors.Select(e => e.Message).Distinct()));
-        if (result.Action is not null)
+        var values = new string?[Specs.Length];
+        var errors = new List<string>();
+        void Error(string message)
         {
-            // --help or --version: print and exit; the root command itself has no action.
-            var output = new StringWriter();
-            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
-            return CommandLineResult.Exit(code, output.ToString(), null);
+            if (!errors.Contains(message)) errors.Add(message);
         }
+
+        for (int i = 0; i < args.Length; i++)
+        {
+            var token = args[i];
+            if (token == VersionName)
+            {
+                Error("--version cannot be combined with other options.");
+                continue;
+            }
+            // --name=value and --name:value carry their value in the same argument.
+            int cut = token.StartsWith("--", StringComparison.Ordinal) ? token.IndexOfAny(['=', ':'], 2) : -1;
+            var name = cut < 0 ? token : token[..cut];
+            var spec = Find(name);
+            if (spec is null)
+            {
+                Error($"Unrecognized command or argument '{token}'.");
+                continue;
+            }
+            string? value;
+            if (cut >= 0) value = token[(cut + 1)..];
+            else if (spec.IsSwitch)
+                value = i + 1 < args.Length && IsBool(args[i + 1]) ? args[++i] : "true";
+            else if (i + 1 < args.Length && Find(args[i + 1]) is null && Array.IndexOf(HelpNames, args[i + 1]) < 0 && args[i + 1] != VersionName)
+                value = args[++i];
+            else
+            {
+                Error($"{spec.Name} needs a value.");
+                continue;
+            }
+            if (spec.IsSwitch && !IsBool(value))
+            {
+                Error($"{spec.Name}: '{value}' is not true or false.");
+                continue;
+            }
+            int index = (int)spec.Id;
+            if (values[index] is not null && !spec.IsSwitch)
+            {
+                Error($"Option '{spec.Name}' expects a single argument but 2 were provided.");
+                continue;
+            }
+            values[index] = value;
+        }
+
+        int? level = Whole(values, Id.Level, min: 0, Error);
+        int? seed = Whole(values, Id.Seed, min: int.MinValue, Error);
+        int? frames = Whole(values, Id.Frames, min: 1, Error, max: MaxRunFrames);
+        double? seconds = Seconds(values[(int)Id.Seconds], "--seconds", Error);
+        if (errors.Count > 0) return Usage(string.Join(Environment.NewLine, errors));
 
         var options = new HostOptions
         {
-            DataDir = result.GetValue(dataDir) ?? DefaultDataDir(getEnv),
-            Scene = result.GetValue(scene),
-            LevelId = result.GetValue(level),
-            Seed = result.GetValue(seed),
-            Headless = result.GetValue(headless),
-            Frames = result.GetValue(frames),
-            Seconds = result.GetValue(seconds),
-            InputFile = result.GetValue(input),
-            Screenshot = result.GetValue(screenshot),
-            GalleryDir = result.GetValue(gallery),
-            ReportFile = result.GetValue(report),
-            Bench = result.GetValue(bench),
-            BenchWindow = result.GetValue(benchWindow),
-            ListLevels = result.GetValue(listLevels),
-            Offline = result.GetValue(offline),
-            RemoteConfig = result.GetValue(remote),
-            RenderTest = result.GetValue(renderTest),
+            DataDir = values[(int)Id.DataDir] ?? DefaultDataDir(getEnv),
+            Scene = values[(int)Id.Scene],
+            LevelId = level,
+            Seed = seed,
+            Headless = Switch(values, Id.Headless),
+            Frames = frames,
+            Seconds = seconds,
+            InputFile = values[(int)Id.Input],
+            Screenshot = values[(int)Id.Screenshot],
+            GalleryDir = values[(int)Id.Gallery],
+            ReportFile = values[(int)Id.Report],
+            Bench = Switch(values, Id.Bench),
+            BenchWindow = Switch(values, Id.BenchWindow),
+            ListLevels = Switch(values, Id.ListLevels),
+            Offline = Switch(values, Id.Offline),
+            RemoteConfig = values[(int)Id.RemoteConfig],
+            RenderTest = Switch(values, Id.RenderTest),
         };
         var problem = Validate(options);
         return problem is null ? CommandLineResult.Run(options) : Usage(problem);
+    }
+
+    private static Spec? Find(string name)
+    {
+        foreach (var s in Specs)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    private static bool IsBool(string text) => text.Equals("true", StringComparison.OrdinalIgnoreCase) || text.Equals("false", StringComparison.OrdinalIgnoreCase);
+
+    private static bool Switch(string?[] values, Id id) => values[(int)id] is { } v && v.Equals("true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The help: what the program is, how it is called and every option with what it does.</summary>
+    private static string Help()
+    {
+        var rows = new List<(string Left, string Right)>();
+        foreach (var s in Specs) rows.Add((s.IsSwitch ? s.Name : $"{s.Name} <{s.Value}>", s.Description));
+        rows.Add((string.Join(", ", HelpNames), "Show help and usage information"));
+        rows.Add((VersionName, "Show version information"));
+        int width = 0;
+        foreach (var r in rows) width = Math.Max(width, r.Left.Length);
+
+        var nl = Environment.NewLine;
+        var text = new StringBuilder();
+        text.Append("Description:").Append(nl).Append("  ").Append(About).Append(nl).Append(nl);
+        text.Append("Usage:").Append(nl).Append("  ").Append(ProgramName()).Append(" [options]").Append(nl).Append(nl);
+        text.Append("Options:").Append(nl);
+        foreach (var r in rows) text.Append("  ").Append(r.Left.PadRight(width)).Append("  ").Append(r.Right).Append(nl);
+        return text.Append(nl).ToString();
+    }
+
+    private static string ProgramName() => Assembly.GetEntryAssembly()?.GetName().Name ?? "PocketTrials.Desktop";
+
+    /// <summary>The executable's version as the build stamped it (the number, and the commit when known).</summary>
+    private static string Version()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(HostCommandLine).Assembly;
+        return assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString() ?? "unknown";
     }
 
     /// <summary>$XDG_DATA_HOME/PocketTrials, else ~/.local/share/PocketTrials.</summary>
@@ -124,45 +226,45 @@ public static class HostCommandLine
     private static CommandLineResult Usage(string message) =>
         CommandLineResult.Exit(CommandLineResult.UsageError, null, $"{message}{Environment.NewLine}Run with --help to see every option.");
 
-    private static int? ParseInt(ArgumentResult r, string name, int min, int max = int.MaxValue)
+    private static int? Whole(string?[] values, Id id, int min, Action<string> error, int max = int.MaxValue)
     {
-        if (r.Tokens.Count == 0) { r.AddError($"{name} needs a value."); return null; }
-        var text = r.Tokens[0].Value;
+        var text = values[(int)id];
+        if (text is null) return null;
+        var name = Specs[(int)id].Name;
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
         {
-            r.AddError($"{name}: '{text}' is not a whole number.");
+            error($"{name}: '{text}' is not a whole number.");
             return null;
         }
         if (v < min)
         {
-            r.AddError($"{name}: {v} is out of range (it must be at least {min}).");
+            error($"{name}: {v} is out of range (it must be at least {min}).");
             return null;
         }
         if (v > max)
         {
-            r.AddError($"{name}: {v} is out of range (at most {max}, a day of frames at 60 a second).");
+            error($"{name}: {v} is out of range (at most {max}, a day of frames at 60 a second).");
             return null;
         }
         return v;
     }
 
-    private static double? ParseSeconds(ArgumentResult r, string name)
+    private static double? Seconds(string? text, string name, Action<string> error)
     {
-        if (r.Tokens.Count == 0) { r.AddError($"{name} needs a value."); return null; }
-        var text = r.Tokens[0].Value;
+        if (text is null) return null;
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
         {
-            r.AddError($"{name}: '{text}' is not a number of seconds.");
+            error($"{name}: '{text}' is not a number of seconds.");
             return null;
         }
         if (v <= 0)
         {
-            r.AddError($"{name}: {text} must be more than 0.");
+            error($"{name}: {text} must be more than 0.");
             return null;
         }
         if (v > MaxRunSeconds)
         {
-            r.AddError($"{name}: {text} is too long (at most {MaxRunSeconds} s, a day).");
+            error($"{name}: {text} is too long (at most {MaxRunSeconds} s, a day).");
             return null;
         }
         return v;
