@@ -3,6 +3,8 @@ using Raylib_cs;
 // What the game does to reach its first frame with --frames 1 --screenshot FILE, and nothing else:
 // open a 1280 x 720 window, draw one frame, draw it again, save it as a PNG, close. The PNG is written by
 // the game's own writer: raylib's encoder takes some 50 ms more for this picture, which would flatter the game.
+// Neither frame waits for a frame-rate tick: the game's first frame comes after its uploads, longer than a
+// tick, and its picture's redraw is not paced, so a pause here would flatter the game too.
 //
 // With --textures ASSETS_DIR it also does the game's GL work of that frame and nothing of the game: the atlas
 // and the font's glyph atlas decode and get their mipmaps on a worker while the window opens, upload as the
@@ -18,7 +20,6 @@ var images = assets is null ? null : Task.Run(() => Pictures.Prepare(assets));
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(1280, 720, "Bare window");
-Raylib.SetTargetFPS(60);
 var textures = images is null ? [] : Pictures.Upload(images.GetAwaiter().GetResult());
 for (int frame = 0; frame < 2; frame++)
 {

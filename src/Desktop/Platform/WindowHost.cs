@@ -178,8 +178,10 @@ internal static class WindowHost
         }
         else if (o.Screenshot is not null)
         {
-            // The last frame's buffer is gone after the swap: draw the same list once more and read it back.
+            // The last frame's buffer is gone after the swap: draw the same list once more and read it back. That
+            // redraw is only for the picture, so its end does not wait for the frame rate's next tick.
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.SetTargetFPS(0);
             Raylib.BeginDrawing();
             Draw(painter!, rt.DrawList, box, Vector2.Zero); // made in the first frame
             screenshot = SaveScreen(o.Screenshot, box, log);
