@@ -25,7 +25,9 @@ public sealed partial class PhysicsWorld
     internal bool SetsAsideUnswept = true;
 
     /// <summary>Contacts switched off by <see cref="SetAsideUnswept"/> in this step, switched on again after it.</summary>
-    private readonly List<Contact> _unswept = new(64);
+    private readonly List<Contact> _unswept = new(UnsweptRoom);
+    /// <summary>Contacts set aside in a step before the list must grow: more than twice a busy level's contacts.</summary>
+    private const int UnsweptRoom = 256;
 
     /// <summary>
     /// Whether the solver's sweep for a time of impact may take up this contact: one side must be swept

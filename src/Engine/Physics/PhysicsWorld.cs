@@ -95,8 +95,8 @@ public sealed partial class PhysicsWorld
             PrepareBodies(dt);
             ChooseSweeps(dt);
             // Room for every contact to be set aside once in the step and again in the sweeps, so the
-            // list grows only when the scene's number of contacts reaches a new height.
-            _unswept.EnsureCapacity(2 * _world.ContactCount + 64);
+            // list grows only when a scene has far more contacts than a level's (a new height each time).
+            _unswept.EnsureCapacity(2 * _world.ContactCount);
             try { _world.Step(dt); }
             finally { RestoreUnswept(); }
             FinishBodies();
