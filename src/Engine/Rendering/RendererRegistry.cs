@@ -87,6 +87,7 @@ internal sealed class RendererRegistry
             _keys[i] = key;
             if (key < previous) ordered = false;
             previous = key;
+            r.DrawSlot = i;
             _commandStarts[i] = list.Count;
             _pointStarts[i] = list.PointCount;
             try { r.Emit(list, view); }
@@ -97,7 +98,13 @@ internal sealed class RendererRegistry
         _pointStarts[n] = list.PointCount;
         int first = Sort(n, 1);
         Rearrange(list, first, n);
-        Renumber(first, n);
+        // A renderer turned off (or off and on) by a drawing keeps the index that says so: its entry is
+        // dropped at the next frame, as it would have been without the walk.
+        for (int i = first; i < n; i++)
+        {
+            var r = _order[i];
+            if (r.RegistryIndex == r.DrawSlot) r.RegistryIndex = i;
+        }
     }
 
     /// <summary>
@@ -116,7 +123,7 @@ internal sealed class RendererRegistry
         list.Truncate(commandsFrom, pointsFrom);
         for (int i = first; i < n; i++)
         {
-            int walked = _order[i].RegistryIndex; // its slot in the walk, until renumbered
+            int walked = _order[i].DrawSlot;
             int c0 = _commandStarts[walked] - commandsFrom, c1 = _commandStarts[walked + 1] - commandsFrom;
             int p0 = _pointStarts[walked] - pointsFrom, p1 = _pointStarts[walked + 1] - pointsFrom;
             int shift = list.PointCount - _pointStarts[walked];

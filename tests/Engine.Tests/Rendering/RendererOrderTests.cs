@@ -112,6 +112,37 @@ public class RendererOrderTests
         Assert.True(failing.Calls == 30, $"the failing renderer was asked to draw {failing.Calls} times in 30 frames");
     }
 
+    [Fact]
+    public void ARendererTurnedOffWhileTheFrameIsDrawnInANewOrderIsGoneTheFrameAfter()
+    {
+        var rt = new GameRuntime(seed: 1);
+        var sprite = new Sprite("s", 0, 0, 10, 10);
+        var live = Enumerable.Range(0, 6).Select(i => rt.CreateObject($"r{i}").AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = i; })).ToList<Renderer>();
+        var switcher = rt.CreateObject("switcher").AddComponent<SwitchingRenderer>(r => r.SortingOrder = 10);
+        rt.Render();
+
+        // The switcher moves to the front, and while it draws it turns the last renderer off.
+        switcher.SortingOrder = -1;
+        switcher.Target = live[5];
+        rt.Render();
+        Assert.False(live[5].Enabled);
+
+        rt.Render();
+        Assert.Equal(Expected(live.Take(5).Append(switcher)), Actual(rt));
+        Assert.Equal(6, rt.RenderersRegistry.Count);
+    }
+
+    /// <summary>Turns its target off while drawing.</summary>
+    private sealed class SwitchingRenderer : Renderer
+    {
+        public Renderer? Target;
+
+        protected internal override void Emit(DrawList list, in Matrix3x2 view)
+        {
+            if (Target is { } t) t.Enabled = false;
+        }
+    }
+
     private sealed class FailingRenderer : Renderer
     {
         public int Calls;
