@@ -8,9 +8,11 @@ public abstract class Component
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    // The object's transform, kept here: drawing and tweens reach it every frame for thousands of components.
+    private Transform? _transform;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
     public GameRuntime Runtime => GameObject.Runtime;
     public string Name => GameObject.Name;
     public bool IsDestroyed { get; private set; }
@@ -34,7 +36,11 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
-    internal void Bind(GameObject gameObject) => _gameObject = gameObject;
+    internal void Bind(GameObject gameObject)
+    {
+        _gameObject = gameObject;
+        _transform = gameObject.Transform;
+    }
     internal void MarkDestroyed() => IsDestroyed = true;
 
     /// <summary>Called by the runtime when the component starts or stops taking part (active and enabled).</summary>

@@ -248,11 +248,7 @@ public sealed class GameRuntime
         var cam = MainCamera;
         list.Background = cam?.BackgroundColor ?? new Color(0.1f, 0.1f, 0.12f);
         var view = cam?.ViewMatrix ?? new Matrix3x2(108, 0, 0, -108, 960, 540);
-        foreach (var r in RenderersRegistry.Sorted())
-        {
-            try { r.Emit(list, view); }
-            catch (Exception e) { Log.Error($"Drawing '{r.Name}' ({r.GetType().Name}) failed: {e.Message}"); }
-        }
+        RenderersRegistry.Draw(list, view, Log);
         Ui.EmitOverlay(list);
     }
 

@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using Contact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+using ContactVelocityConstraint = nkast.Aether.Physics2D.Dynamics.Contacts.ContactVelocityConstraint;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
@@ -199,11 +200,22 @@ public sealed partial class PhysicsWorld
     /// The solver calls this each time it has brought a contact up to date (once a step, and again for
     /// the contacts it looks at while it sweeps a fast body). A trigger's contact is switched off there:
     /// the solver neither pushes nor sweeps it, and its touching state stays for the trigger steps. The
-    /// solver switches every contact on again before its next update.
+    /// solver switches every contact on again before its next update. A contact that does not touch and
+    /// that no sweep can use is set aside for the rest of the step (see <see cref="SetAsideUnswept"/>).
     /// </summary>
-    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    private void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
         if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB)) contact.Enabled = false;
+        else if (!contact.IsTouching && !Swept(contact)) SetAsideUnswept(contact);
+    }
+
+    /// <summary>
+    /// The solver calls this for every contact it has just pushed apart (in the step's solve and in each
+    /// sweep's small solve): one that no sweep can use is set aside for the rest of the step.
+    /// </summary>
+    private void OnPostSolve(Contact contact, ContactVelocityConstraint impulse)
+    {
+        if (contact.Enabled && !Swept(contact)) SetAsideUnswept(contact);
     }
 
     /// <summary>

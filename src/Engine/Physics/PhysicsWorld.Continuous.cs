@@ -2,6 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using Contact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace PocketTrials.Engine;
@@ -19,6 +20,47 @@ public sealed partial class PhysicsWorld
     /// position correction in a step.
     /// </summary>
     private const float SweepCorrection = 0.2f;
+
+    /// <summary>Whether contacts no sweep can use are set aside during a step; off only to compare against (it changes no motion).</summary>
+    internal bool SetsAsideUnswept = true;
+
+    /// <summary>Contacts switched off by <see cref="SetAsideUnswept"/> in this step, switched on again after it.</summary>
+    private readonly List<Contact> _unswept = new(UnsweptRoom);
+    /// <summary>Contacts set aside in a step before the list must grow: more than twice a busy level's contacts.</summary>
+    private const int UnsweptRoom = 256;
+
+    /// <summary>
+    /// Whether the solver's sweep for a time of impact may take up this contact: one side must be swept
+    /// against (a static or kinematic body that does not ignore sweeps, or a body that asks for continuous
+    /// detection). Neither changes during a step, so a contact that fails here is skipped by every pass of
+    /// the sweep in that step.
+    /// </summary>
+    private static bool Swept(Contact c) => SweptAgainst(c.FixtureA.Body) || SweptAgainst(c.FixtureB.Body);
+
+    private static bool SweptAgainst(Body b) => (b.IsBullet || b.BodyType != BodyType.Dynamic) && !b.IgnoreCCD;
+
+    /// <summary>
+    /// Switches a contact that no sweep can use off until the solver step ends, once it has no more use in
+    /// that step (it does not touch, or it has been solved). The sweep pass looks through every contact of
+    /// the world again for each impact it handles, so a scene with k times the bodies has k times the
+    /// impacts, each over k times the contacts; a contact switched off costs that pass one read instead of
+    /// the look at both bodies that ends in skipping it. Everything else in the step reads the contact as
+    /// it would have: the solver only meets it switched off where it skips a contact that does not touch,
+    /// and it switches the contact on again itself before it brings it up to date.
+    /// </summary>
+    private void SetAsideUnswept(Contact c)
+    {
+        if (!SetsAsideUnswept) return;
+        c.Enabled = false;
+        _unswept.Add(c);
+    }
+
+    /// <summary>Switches the contacts set aside during the step on again: on, as the solver leaves every contact it brought up to date.</summary>
+    private void RestoreUnswept()
+    {
+        foreach (var c in _unswept) c.Enabled = true;
+        _unswept.Clear();
+    }
 
     /// <summary>
     /// Decides, before the solver step, which static and kinematic bodies the solver sweeps for a time of

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         _runtime = runtime;
         _world = new World(new AVector2(0f, -9.81f));
         _world.ContactManager.PreSolve = OnPreSolve;
+        _world.ContactManager.PostSolve = OnPostSolve;
         _kinematicQuery = KinematicOverlapCallback;
         _rayCallback = RayCastCallback;
         _pointQuery = PointQueryCallback;
@@ -93,7 +94,11 @@ public sealed partial class PhysicsWorld
             ApplyStructure();
             PrepareBodies(dt);
             ChooseSweeps(dt);
-            _world.Step(dt);
+            // Room for every contact to be set aside once in the step and again in the sweeps, so the
+            // list grows only when a scene has far more contacts than a level's (a new height each time).
+            _unswept.EnsureCapacity(2 * _world.ContactCount);
+            try { _world.Step(dt); }
+            finally { RestoreUnswept(); }
             FinishBodies();
             CollectContacts();
         }

@@ -29,6 +29,25 @@ public sealed class DrawList
         PointCount = 0;
     }
 
+    /// <summary>Drops the commands and points from these counts on (drawing taken back to an earlier point of the frame).</summary>
+    internal void Truncate(int count, int pointCount)
+    {
+        Count = count;
+        PointCount = pointCount;
+    }
+
+    internal ReadOnlySpan<DrawCommand> CommandsFrom(int start) => _commands.AsSpan(start, Count - start);
+    internal ReadOnlySpan<Vector2> PointsFrom(int start) => _points.AsSpan(start, PointCount - start);
+
+    /// <summary>Appends a copy of a command.</summary>
+    internal ref DrawCommand AddCopy(in DrawCommand command)
+    {
+        if (Count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        ref var c = ref _commands[Count++];
+        c = command;
+        return ref c;
+    }
+
     /// <summary>Appends a command, zeroed but for an identity transform and white colour.</summary>
     public ref DrawCommand Add(DrawKind kind)
     {

@@ -12,6 +12,8 @@ public enum RenderSpace { World, Screen }
 public abstract class Renderer : Component
 {
     internal int RegistryIndex = -1;
+    /// <summary>Its slot in this frame's drawing walk (the registry's slot unless a drawing turned it off or on meanwhile).</summary>
+    internal int DrawSlot;
     internal long Sequence;
 
     public int SortingOrder { get; set; }

@@ -6,7 +6,7 @@ namespace PocketTrials.Engine.Tests.Rendering;
 /// </summary>
 public class RendererOrderTests
 {
-    private static int[] Expected(IEnumerable<SpriteRenderer> live) => live
+    private static int[] Expected(IEnumerable<Renderer> live) => live
         .OrderBy(r => r.SortingOrder)
         .ThenByDescending(r => r.Transform.Position.Z)
         .ThenBy(r => r.Sequence)
@@ -55,6 +55,102 @@ public class RendererOrderTests
             Add();
 
             Assert.Equal(Expected(live), Actual(rt));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheFrameIsDrawnInThatOrderWhileRenderersMove(int reshuffleAll)
+    {
+        var rt = new GameRuntime(seed: 1);
+        var random = new Random(11);
+        var live = new List<Renderer>();
+        var sprite = new Sprite("s", 0, 0, 10, 10);
+        for (int i = 0; i < 200; i++)
+        {
+            var go = rt.CreateObject($"r{i}");
+            go.Transform.Position = new Vector3(0, 0, random.Next(-5, 6) * 10);
+            Renderer r;
+            // Every tenth draws a triangle whose points carry its number, so points must move with their command.
+            if (i % 10 == 0) r = go.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Polygon; s.Polygon = [new(i, 0), new(i + 1, 0), new(i, 1)]; });
+            else r = go.AddComponent<SpriteRenderer>(s => s.Sprite = sprite);
+            r.SortingOrder = random.Next(-3, 4);
+            // Each renderer is told apart in the drawing by its colour.
+            r.Color = new Color(i / 256f, 0, 0, 1);
+            live.Add(r);
+        }
+        // One renderer that draws nothing and one that throws are skipped; every other one draws once, in order.
+        var broken = (SpriteRenderer)live[101];
+        broken.Sprite = null;
+        var failing = rt.CreateObject("failing").AddComponent<FailingRenderer>();
+        var drawnIds = new List<int>();
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            // Frame 0 draws the first order; later frames move a few renderers (or all), some far back.
+            int changes = frame == 0 ? 0 : reshuffleAll == 1 ? live.Count : 3;
+            for (int k = 0; k < changes; k++)
+            {
+                var r = live[random.Next(live.Count)];
+                if (random.Next(2) == 0) r.SortingOrder = random.Next(-3, 4);
+                else r.Transform.Position = new Vector3(0, 0, random.Next(-5, 6) * 10);
+            }
+            rt.Render();
+
+            drawnIds.Clear();
+            foreach (var c in rt.DrawList.Commands)
+            {
+                int id = (int)MathF.Round(c.Color.R * 256f);
+                drawnIds.Add(id);
+                if (c.Kind == DrawKind.Polygon) Assert.Equal(id, rt.DrawList.Points.Slice(c.PointStart, c.PointCount).ToArray().Min(p => p.X));
+            }
+            var expected = Expected(live.Where(r => r != broken)).Select(h => live.First(r => r.GetHashCode() == h)).Select(r => (int)MathF.Round(r.Color.R * 256f));
+            Assert.Equal(expected, drawnIds);
+        }
+        Assert.Equal(30, rt.Log.Errors.Count(e => e.Message.Contains("'failing'")));
+        Assert.True(failing.Calls == 30, $"the failing renderer was asked to draw {failing.Calls} times in 30 frames");
+    }
+
+    [Fact]
+    public void ARendererTurnedOffWhileTheFrameIsDrawnInANewOrderIsGoneTheFrameAfter()
+    {
+        var rt = new GameRuntime(seed: 1);
+        var sprite = new Sprite("s", 0, 0, 10, 10);
+        var live = Enumerable.Range(0, 6).Select(i => rt.CreateObject($"r{i}").AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = i; })).ToList<Renderer>();
+        var switcher = rt.CreateObject("switcher").AddComponent<SwitchingRenderer>(r => r.SortingOrder = 10);
+        rt.Render();
+
+        // The switcher moves to the front, and while it draws it turns the last renderer off.
+        switcher.SortingOrder = -1;
+        switcher.Target = live[5];
+        rt.Render();
+        Assert.False(live[5].Enabled);
+
+        rt.Render();
+        Assert.Equal(Expected(live.Take(5).Append(switcher)), Actual(rt));
+        Assert.Equal(6, rt.RenderersRegistry.Count);
+    }
+
+    /// <summary>Turns its target off while drawing.</summary>
+    private sealed class SwitchingRenderer : Renderer
+    {
+        public Renderer? Target;
+
+        protected internal override void Emit(DrawList list, in Matrix3x2 view)
+        {
+            if (Target is { } t) t.Enabled = false;
+        }
+    }
+
+    private sealed class FailingRenderer : Renderer
+    {
+        public int Calls;
+
+        protected internal override void Emit(DrawList list, in Matrix3x2 view)
+        {
+            Calls++;
+            throw new InvalidOperationException("no");
         }
     }
 
