@@ -22,6 +22,12 @@ public class WindowPlacementTests
     [InlineData("{\"version\":1,\"x\":-2000000000,\"y\":0,\"width\":1280,\"height\":720,\"fullScreen\":false}", "far off")]
     [InlineData("{\"version\":1,\"x\":0,\"y\":0,\"width\":1280,\"height\":720,\"fullScreen\":\"yes\"}", "'fullScreen'")]
     [InlineData("{\"version\":1,\"x\":0,\"y\":0,\"width\":1280,\"height\":720}", "'fullScreen'")]
+    [InlineData("{\"version\":1,\"x\":0,\"y\":0,\"width\":1280,\"height\":720,\"fullScreen\":false} {}", "not valid JSON")]
+    [InlineData("[1280, 720", "not valid JSON")]
+    [InlineData("{\"version\":1,\"x\":0,\"y\":0,\"width\":1280,\"height\":720,\"fullScreen\":false,\"extra\":{\"a\":[1,", "not valid JSON")]
+    [InlineData("{\"version\":1,\"x\":0,\"y\":0,\"width\":1280,\"height\":720,\"fullScreen\":false,\"width\":null}", "'width'")]
+    [InlineData("{\"version\":1,\"x\":{\"v\":3},\"y\":0,\"width\":1280,\"height\":720,\"fullScreen\":false}", "'x'")]
+    [InlineData("   ", "not valid JSON")]
     public void ABrokenFileGivesTheDefaultWindowWithOneWarningAndLeavesThePreferencesAlone(string text, string why)
     {
         using var dir = new TempDir();
@@ -51,6 +57,15 @@ public class WindowPlacementTests
         Assert.True(WindowPlacementFile.Save(dir.File("new/folder"), placement, warnings.Add));
         Assert.Equal(placement, WindowPlacementFile.Load(dir.File("new/folder"), warnings.Add));
         Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void AFileEditedByHandReadsInAnyKeyOrderWithUnknownKeysAndTheLastOfARepeatedKey()
+    {
+        const string text = "\n {\n  \"fullScreen\" : false,\n  \"height\": 600, \"note\": {\"by\": [\"hand\", 1]},\n" +
+                            "  \"width\": 900, \"width\": 1000, \"y\": -0, \"x\": 12, \"version\": 1\n }\n\n";
+        Assert.Null(WindowPlacementFile.Parse(System.Text.Encoding.UTF8.GetBytes(text), out var placement));
+        Assert.Equal(new WindowPlacement(12, 0, 1000, 600, false), placement);
     }
 
     [Fact]
