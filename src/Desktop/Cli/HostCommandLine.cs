@@ -22,13 +22,13 @@ public static class HostCommandLine
     private enum Id { DataDir, Scene, Level, Seed, Headless, Frames, Seconds, Input, Screenshot, Gallery, Report, Bench, BenchWindow, ListLevels, Offline, RemoteConfig, RenderTest }
 
     /// <summary>One option: its name, the name of its value in the help (null for a switch) and what it does.</summary>
-    private sealed record Spec(Id Id, string Name, string? Value, string Description)
+    private sealed record OptionInfo(Id Id, string Name, string? Value, string Description)
     {
         public bool IsSwitch => Value is null;
     }
 
     /// <summary>Every option, in the order the help lists them.</summary>
-    private static readonly Spec[] Specs =
+    private static readonly OptionInfo[] AllOptions =
     [
         new(Id.DataDir, "--data-dir", "DIR", "Folder for preferences (prefs.json), the log (game.log) and the event log."),
         new(Id.Scene, "--scene", "NAME|INDEX", "Scene to open first, by name or build index."),
@@ -61,7 +61,7 @@ public static class HostCommandLine
             if (Array.IndexOf(HelpNames, a) >= 0) return CommandLineResult.Exit(0, Help(), null);
         if (args.Length == 1 && args[0] == VersionName) return CommandLineResult.Exit(0, Version() + Environment.NewLine, null);
 
-        var values = new string?[Specs.Length];
+        var values = new string?[AllOptions.Length];
         var errors = new List<string>();
         void Error(string message)
         {
@@ -79,32 +79,32 @@ public static class HostCommandLine
             // --name=value and --name:value carry their value in the same argument.
             int cut = token.StartsWith("--", StringComparison.Ordinal) ? token.IndexOfAny(['=', ':'], 2) : -1;
             var name = cut < 0 ? token : token[..cut];
-            var spec = Find(name);
-            if (spec is null)
+            var option = Find(name);
+            if (option is null)
             {
                 Error($"Unrecognized command or argument '{token}'.");
                 continue;
             }
             string? value;
             if (cut >= 0) value = token[(cut + 1)..];
-            else if (spec.IsSwitch)
+            else if (option.IsSwitch)
                 value = i + 1 < args.Length && IsBool(args[i + 1]) ? args[++i] : "true";
             else if (i + 1 < args.Length && Find(args[i + 1]) is null && Array.IndexOf(HelpNames, args[i + 1]) < 0 && args[i + 1] != VersionName)
                 value = args[++i];
             else
             {
-                Error($"{spec.Name} needs a value.");
+                Error($"{option.Name} needs a value.");
                 continue;
             }
-            if (spec.IsSwitch && !IsBool(value))
+            if (option.IsSwitch && !IsBool(value))
             {
-                Error($"{spec.Name}: '{value}' is not true or false.");
+                Error($"{option.Name}: '{value}' is not true or false.");
                 continue;
             }
-            int index = (int)spec.Id;
-            if (values[index] is not null && !spec.IsSwitch)
+            int index = (int)option.Id;
+            if (values[index] is not null && !option.IsSwitch)
             {
-                Error($"Option '{spec.Name}' expects a single argument but 2 were provided.");
+                Error($"Option '{option.Name}' expects a single argument but 2 were provided.");
                 continue;
             }
             values[index] = value;
@@ -140,9 +140,9 @@ public static class HostCommandLine
         return problem is null ? CommandLineResult.Run(options) : Usage(problem);
     }
 
-    private static Spec? Find(string name)
+    private static OptionInfo? Find(string name)
     {
-        foreach (var s in Specs)
+        foreach (var s in AllOptions)
             if (s.Name == name) return s;
         return null;
     }
@@ -155,7 +155,7 @@ public static class HostCommandLine
     private static string Help()
     {
         var rows = new List<(string Left, string Right)>();
-        foreach (var s in Specs) rows.Add((s.IsSwitch ? s.Name : $"{s.Name} <{s.Value}>", s.Description));
+        foreach (var s in AllOptions) rows.Add((s.IsSwitch ? s.Name : $"{s.Name} <{s.Value}>", s.Description));
         rows.Add((string.Join(", ", HelpNames), "Show help and usage information"));
         rows.Add((VersionName, "Show version information"));
         int width = 0;
@@ -230,7 +230,7 @@ public static class HostCommandLine
     {
         var text = values[(int)id];
         if (text is null) return null;
-        var name = Specs[(int)id].Name;
+        var name = AllOptions[(int)id].Name;
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
         {
             error($"{name}: '{text}' is not a whole number.");
